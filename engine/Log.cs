@@ -1,0 +1,72 @@
+namespace Engine;
+
+/// <summary>The engine log: console output plus sinks that hosts and tests attach.</summary>
+public static class Log
+{
+    private static readonly AsyncLocal<LogCapture[]?> s_captures = new();
+    private static readonly Lock s_gate = new();
+    private static Action<LogEntry>[] s_sinks = [];
+
+    /// <summary>Whether entries are also written to the console; tests usually turn it off.</summary>
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    public static void Info(object? message, object? context = null) => Write(LogLevel.Info, message, context);
+
+    public static void Warning(object? message, object? context = null) => Write(LogLevel.Warning, message, context);
+
+    public static void Error(object? message, object? context = null) => Write(LogLevel.Error, message, context);
+
+    /// <summary>Adds a sink that receives every entry from every thread.</summary>
+    public static void AddSink(Action<LogEntry> sink)
+    {
+        lock (s_gate)
+        {
+            s_sinks = [.. s_sinks, sink];
+        }
+    }
+
+    public static void RemoveSink(Action<LogEntry> sink)
+    {
+        lock (s_gate)
+        {
+            s_sinks = [.. s_sinks.Where(s => s != sink)];
+        }
+    }
+
+    /// <summary>Starts collecting the entries written on this asynchronous flow.</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture();
+        s_captures.Value = [.. s_captures.Value ?? [], capture];
+        return capture;
+    }
+
+    internal static void Detach(LogCapture capture)
+    {
+        var current = s_captures.Value;
+        if (current is not null)
+        {
+            s_captures.Value = [.. current.Where(c => c != capture)];
+        }
+    }
+
+    private static void Write(LogLevel level, object? message, object? context)
+    {
+        var entry = new LogEntry(level, message?.ToString() ?? "Null", context);
+        if (ConsoleEnabled)
+        {
+            var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+            writer.WriteLine($"[{level}] {entry.Message}");
+        }
+
+        foreach (var capture in s_captures.Value ?? [])
+        {
+            capture.Add(entry);
+        }
+
+        foreach (var sink in s_sinks)
+        {
+            sink(entry);
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using System.Text.Json;
+
+namespace Engine;
+
+/// <summary>
+/// Loads authored data assets by resource path: "ORVA/ORVAQuestionDatabase" is the JSON file
+/// ORVA/ORVAQuestionDatabase.json under <see cref="Root"/>.
+/// </summary>
+public static class Resources
+{
+    private static string s_root = Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    /// <summary>The resources folder; defaults to the folder Resources beside the executable.</summary>
+    public static string Root
+    {
+        get => s_root;
+        set => s_root = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The asset of type T at <paramref name="path"/>, or null when there is none or it is not a T.</summary>
+    public static T? Load<T>(string path)
+        where T : class => Load(path, typeof(T)) as T;
+
+    public static object? Load(string path, Type type)
+    {
+        var file = ResolveFile(path);
+        if (file is null || !File.Exists(file))
+        {
+            return null;
+        }
+
+        try
+        {
+            var json = File.ReadAllText(file);
+            using var document = JsonDocument.Parse(json);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                return null;
+            }
+
+            return JsonUtility.FromJson(json, type);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Warning($"Resources: could not read asset '{file}': {e.Message}");
+            return null;
+        }
+    }
+
+    // Resource paths are relative names inside the root; anything that would leave it counts as no asset.
+    private static string? ResolveFile(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path))
+        {
+            return null;
+        }
+
+        var root = Path.GetFullPath(s_root);
+        var full = Path.GetFullPath(Path.Combine(root, path + ".json"));
+        var prefix = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
+        return full.StartsWith(prefix, StringComparison.Ordinal) ? full : null;
+    }
+}

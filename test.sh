@@ -1,0 +1,55 @@
+#!/usr/bin/env bash
+# Installs what the tests need, builds everything and runs every test project.
+# The last line is "N passed, N failed" (", N skipped" when tests were skipped).
+set -uo pipefail
+cd "$(dirname "$0")"
+
+# Debian packages the tests need: a CJK font, a virtual screen and a way to drive it.
+packages=(fonts-noto-cjk xvfb xauth xdotool libgl1 libglx-mesa0 libgl1-mesa-dri)
+
+missing=()
+for p in "${packages[@]}"; do
+  dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q 'install ok installed' || missing+=("$p")
+done
+if ((${#missing[@]})); then
+  if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null; then
+    echo "Installing: ${missing[*]}"
+    export DEBIAN_FRONTEND=noninteractive
+    { apt-get update -q && apt-get install -y -q --no-install-recommends "${missing[@]}"; } >/tmp/orva-apt.log 2>&1 \
+      || { tail -n 20 /tmp/orva-apt.log; echo "could not install: ${missing[*]}"; echo "0 passed, 1 failed"; exit 1; }
+  else
+    echo "Please install these Debian/Ubuntu packages (as root): ${missing[*]}"
+    echo "0 passed, 1 failed"
+    exit 1
+  fi
+fi
+
+if ! dotnet build ORVA.sln -c Release -nologo -v q; then
+  echo "build failed"
+  echo "0 passed, 1 failed"
+  exit 1
+fi
+
+results=TestResults
+rm -rf "$results"
+xvfb-run -a -s "-screen 0 1280x1024x24" \
+  dotnet test ORVA.sln -c Release --no-build -nologo --logger "trx" --results-directory "$results"
+status=$?
+
+passed=0 failed=0 skipped=0
+for trx in "$results"/*.trx; do
+  [ -f "$trx" ] || continue
+  counters=$(grep -o '<Counters [^>]*>' "$trx" | head -n 1)
+  get() { sed -n "s/.* $1=\"\([0-9]*\)\".*/\1/p" <<<"$counters"; }
+  passed=$((passed + $(get passed)))
+  failed=$((failed + $(get failed) + $(get error) + $(get timeout) + $(get aborted)))
+  skipped=$((skipped + $(get notExecuted)))
+done
+if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
+  failed=1
+fi
+
+line="$passed passed, $failed failed"
+((skipped)) && line="$line, $skipped skipped"
+echo "$line"
+[ "$status" -eq 0 ] && [ "$failed" -eq 0 ]

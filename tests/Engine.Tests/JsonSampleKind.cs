@@ -1,0 +1,7 @@
+namespace Engine.Tests;
+
+public enum JsonSampleKind
+{
+    First,
+    Second,
+}
