@@ -46,7 +46,7 @@ public sealed class InputFieldTests : IDisposable
         _player.TypeText("9");
 
         Assert.Equal("199", _field.Text);
-        Assert.Equal("199", _shown.Value);
+        Assert.Equal("199|", _shown.Value);
         Assert.Equal(["changed 19", "changed 199"], _events);
     }
 
@@ -74,6 +74,7 @@ public sealed class InputFieldTests : IDisposable
 
         Assert.Equal(["changed 7", "submit 7", "end 7"], _events);
         Assert.False(_field.IsFocused);
+        Assert.Equal("7", _shown.Value);
         Assert.Null(_player.UI.EventSystem.FocusedInputField);
     }
 
