@@ -74,8 +74,9 @@ public sealed class DesktopPlayer : IDisposable
 
     private void FollowWindow()
     {
+        // A minimised window keeps the frame it had, so nothing is laid out for a window of no size.
         var viewport = _window.Viewport;
-        if (viewport.Width != Frame.Width || viewport.Height != Frame.Height)
+        if (!_window.IsMinimized && (viewport.Width != Frame.Width || viewport.Height != Frame.Height))
         {
             Frame.Resize(viewport.Width, viewport.Height);
             Screen.SetSize(viewport.Width, viewport.Height);

@@ -1,11 +1,7 @@
 using System.Numerics;
 using Engine;
-using Engine.Rendering;
 using Engine.UI;
 using ORVA.Desktop;
-using Raylib_cs;
-using Color = Engine.Color;
-using Image = Engine.UI.Image;
 
 namespace Desktop.Tests;
 
@@ -31,7 +27,7 @@ public sealed class DesktopPlayerTests(WindowThread window) : IDisposable
             var viewport = w.Viewport;
             var texture = new Engine.Rendering.Texture2D(50, 50);
             player.World.RunOnMainLoop(() => texture.ReadPixels(new Rect(0, 0, 50, 50), 0, 0));
-            return (WindowPixel(viewport.X + 20, viewport.Y + viewport.Height - 20), texture.GetPixel(10, 10), WindowPixel(viewport.X + 300, viewport.Y + 100));
+            return (WindowScreen.Pixel(viewport.X + 20, viewport.Y + viewport.Height - 20), texture.GetPixel(10, 10), WindowScreen.Pixel(viewport.X + 300, viewport.Y + 100));
         });
 
         Assert.Equal(new Color32(255, 0, 0), onScreen);
@@ -97,20 +93,6 @@ public sealed class DesktopPlayerTests(WindowThread window) : IDisposable
         }
 
         return frames;
-    }
-
-    private static Color32 WindowPixel(int x, int y)
-    {
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            var c = Raylib.GetImageColor(image, x, y);
-            return new Color32(c.R, c.G, c.B);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
     }
 
     private EngineWorldOptions Options() => new() { PersistentDataPath = _data };
