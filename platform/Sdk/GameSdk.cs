@@ -24,8 +24,12 @@ public sealed class GameSdk
         Update = new GameSdkUpdate(this);
     }
 
-    /// <summary>The SDK the app talks to; none until the host installs one.</summary>
-    public static GameSdk? Current { get; set; }
+    /// <summary>The SDK the app talks to in the current engine world; none until the host installs one.</summary>
+    public static GameSdk? Current
+    {
+        get => WorldSlot<GameSdk>.Value;
+        set => WorldSlot<GameSdk>.Value = value;
+    }
 
     /// <summary>Read on every call, so a test may change it between calls.</summary>
     public GameSdkScenario Scenario { get; }
@@ -45,6 +49,17 @@ public sealed class GameSdk
 
     public static GameSdk RequireCurrent() =>
         Current ?? throw new InvalidOperationException("No game SDK is configured.");
+
+    /// <summary>
+    /// Installs an SDK for the current world that waits on its main loop in real time, whatever
+    /// the time scale, so its results reach their callbacks in a frame's task phase.
+    /// </summary>
+    public static GameSdk Install(GameSdkScenario scenario)
+    {
+        var sdk = new GameSdk(scenario, delay => MainLoop.Delay((float)delay.TotalSeconds, ignoreTimeScale: true));
+        Current = sdk;
+        return sdk;
+    }
 
     internal Task Delay(double seconds) => _delay(TimeSpan.FromSeconds(Math.Max(0, seconds)));
 

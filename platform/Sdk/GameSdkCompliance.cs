@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Platform.Sdk;
 
 /// <summary>
@@ -17,10 +19,9 @@ public sealed class GameSdkCompliance
     /// <summary>The user identifiers of every start-up, in order.</summary>
     public IReadOnlyList<string> StartedUserIdentifiers => _startedUserIdentifiers;
 
-    /// <summary>Replaces the result callback; results go to the one registered when they are reported.</summary>
-    public void RegisterCallback(Action<int, string> callback)
+    /// <summary>Replaces the result callback (none removes it); results go to the one registered when they are reported.</summary>
+    public void RegisterCallback(Action<int, string>? callback)
     {
-        ArgumentNullException.ThrowIfNull(callback);
         _sdk.Enter(GameSdkCall.RegisterComplianceCallback);
         _callback = callback;
     }
@@ -36,7 +37,7 @@ public sealed class GameSdkCompliance
 
         _startedUserIdentifiers.Add(userIdentifier);
         _ageRangeReads = 0;
-        _ = ReportAsync(++_run, [.. _sdk.Scenario.StartupReports]);
+        ReportAsync(++_run, [.. _sdk.Scenario.StartupReports]).Forget();
     }
 
     public Task<int> GetAgeRangeAsync() => _sdk.Answer(GameSdkCall.GetAgeRange, NextAgeRange);

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Platform.Sdk;
 
 /// <summary>The update module's prompt.</summary>
@@ -16,7 +18,7 @@ public sealed class GameSdkUpdate
         _sdk.Enter(GameSdkCall.CheckForUpdate);
         if (cancelAction is not null)
         {
-            _ = DismissAsync(cancelAction);
+            DismissAsync(cancelAction).Forget();
         }
     }
 

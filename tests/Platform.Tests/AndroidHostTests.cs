@@ -1,10 +1,11 @@
+using Engine;
 using Platform.Android;
 
 namespace Platform.Tests;
 
-[Collection(nameof(AndroidPlayerCollection))]
 public sealed class AndroidHostTests : IDisposable
 {
+    private readonly EngineWorld _world = EngineWorld.Create(new EngineWorldOptions { Clock = new ManualClock() });
     private readonly List<(string Object, string Method, string Message)> _messages = [];
     private readonly AndroidHost _host;
 
@@ -14,7 +15,7 @@ public sealed class AndroidHostTests : IDisposable
         AndroidPlayer.Host = _host;
     }
 
-    public void Dispose() => AndroidPlayer.Host = null;
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void WithoutAHostEveryCallFailsAtTheActivity()
@@ -22,6 +23,17 @@ public sealed class AndroidHostTests : IDisposable
         AndroidPlayer.Host = null;
 
         Assert.Throws<InvalidOperationException>(() => AndroidPlayer.CurrentActivity);
+    }
+
+    [Fact]
+    public void EachWorldHasItsOwnHost()
+    {
+        using (EngineWorld.Create())
+        {
+            Assert.Null(AndroidPlayer.Host);
+        }
+
+        Assert.Same(_host, AndroidPlayer.Host);
     }
 
     [Fact]

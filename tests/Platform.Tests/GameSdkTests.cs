@@ -244,8 +244,36 @@ public sealed class GameSdkTests
     [Fact]
     public void WithoutAnInstalledSdkRequireCurrentThrows()
     {
+        using var world = EngineWorld.Create();
+
         Assert.Null(GameSdk.Current);
         Assert.Throws<InvalidOperationException>(GameSdk.RequireCurrent);
+    }
+
+    [Fact]
+    public void AnInstalledSdkBelongsToItsWorldAndReportsInTheTaskPhaseInRealTime()
+    {
+        var clock = new ManualClock();
+        using var world = EngineWorld.Create(new EngineWorldOptions { Clock = clock });
+        var sdk = GameSdk.Install(new GameSdkScenario());
+        Time.TimeScale = 0f;
+        world.RunOnMainLoop(() =>
+        {
+            sdk.Core.Initialize(new GameSdkOptions { ClientId = "id", ClientToken = "token" }, []);
+            sdk.Compliance.RegisterCallback((code, message) => _results.Add((code, message)));
+            sdk.Compliance.Startup("user-1");
+        });
+
+        world.StepFrames(31, 1d / 64d);
+        Assert.Empty(_results);
+        world.Step(1d / 64d);
+
+        Assert.Equal([(500, "")], _results);
+        Assert.Same(sdk, GameSdk.Current);
+        using (EngineWorld.Create())
+        {
+            Assert.Null(GameSdk.Current);
+        }
     }
 
     private static GameSdkComplianceReport Report(int code, string message, double delaySeconds) =>
