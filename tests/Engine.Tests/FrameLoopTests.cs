@@ -80,15 +80,15 @@ public sealed class FrameLoopTests : IDisposable
     public void EachFlowSeesItsOwnWorldAndDisposingRestoresThePrevious()
     {
         var outer = _test.World;
-        using (var inner = EngineWorld.Create(new EngineWorldOptions { Clock = new ManualClock(), PersistentDataPath = _test.Folder }))
-        {
-            Assert.Same(inner, EngineWorld.Current);
-            inner.Step(1);
-            Assert.Equal(1, Time.FrameCount);
-        }
+        var inner = EngineWorld.Create(new EngineWorldOptions { Clock = new ManualClock(), PersistentDataPath = _test.Folder });
+        Assert.Same(inner, EngineWorld.Current);
+        inner.Step(1);
+        Assert.Equal(1, Time.FrameCount);
+        inner.Dispose();
 
         Assert.Same(outer, EngineWorld.Current);
         Assert.Equal(0, Time.FrameCount);
+        Assert.Throws<ObjectDisposedException>(inner.Loop.Tick);
         using (ExecutionContext.SuppressFlow())
         {
             Assert.False(OtherThread.Run(() => EngineWorld.HasCurrent));
