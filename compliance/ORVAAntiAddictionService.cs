@@ -9,7 +9,7 @@ namespace ORVA.Runtime;
 /// identifier kept in the preferences, confirms minors over three age-range reads and remembers
 /// a passed check so later launches skip the gate.
 /// </summary>
-public class ORVAAntiAddictionService
+public sealed class ORVAAntiAddictionService
 {
     public const string VerifiedPrefsKey = "ORVA.AntiAddiction.Verified";
     public const string UserIdentifierPrefsKey = "ORVA.AntiAddiction.UserIdentifier";

@@ -38,7 +38,7 @@ public class TovrinTapLogin : MonoSingleton<TovrinTapLogin>
         _inited = true;
     }
 
-    public void UpdateGame(Action cancelAction)
+    public void UpdateGame(Action? cancelAction)
     {
         if (IsInitialized())
         {
@@ -55,7 +55,7 @@ public class TovrinTapLogin : MonoSingleton<TovrinTapLogin>
     }
 
     /// <summary>Hands the share to the host's bridge; its outcome comes later through <see cref="OnShareResult"/>.</summary>
-    public async Task Share(string title, string content, string hashTag, string group, string failUrl, bool shareCapture, Action<TapShareResult> callback)
+    public async Task Share(string title, string content, string hashTag, string group, string failUrl, bool shareCapture, Action<TapShareResult>? callback)
     {
         if (!IsInitialized())
         {
