@@ -24,7 +24,7 @@ public sealed class UITweensTests : IDisposable
         image.TweenFillAmount(1f, 0.5f).SetEase(Ease.Linear);
         image.TweenColor(new Color(0f, 0f, 1f), 0.5f).SetEase(Ease.Linear);
         text.TweenAlpha(0f, 0.5f).SetEase(Ease.Linear);
-        _player.Frames(17);
+        _player.Frames(16);
 
         Assert.Equal(0.5f, group.Alpha, 3);
         Assert.Equal(0.5f, image.FillAmount, 3);
