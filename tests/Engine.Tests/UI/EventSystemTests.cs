@@ -28,11 +28,7 @@ public sealed class EventSystemTests : IDisposable
     [Fact]
     public void TheTopmostGraphicGetsTheHitWhateverItsAlpha()
     {
-        var under = Ui.Node("Under", _canvas, 0, 0, 400, 400);
-        var underRecorder = under.AddComponent<PointerRecorder>();
-        Ui.Image(under, Color.White);
-        var over = Ui.Node("Over", _canvas, 0, 0, 400, 400);
-        var overRecorder = over.AddComponent<PointerRecorder>();
+        var (underRecorder, over, overRecorder) = TwoLayers();
         Ui.Image(over, Color.Clear);
 
         _player.Click(new Vector2(50, 50));
@@ -48,11 +44,7 @@ public sealed class EventSystemTests : IDisposable
     [InlineData("group lets hits through")]
     public void HitsPassThroughWhatCannotBeHit(string how)
     {
-        var under = Ui.Node("Under", _canvas, 0, 0, 400, 400);
-        var underRecorder = under.AddComponent<PointerRecorder>();
-        Ui.Image(under, Color.White);
-        var over = Ui.Node("Over", _canvas, 0, 0, 400, 400);
-        var overRecorder = over.AddComponent<PointerRecorder>();
+        var (underRecorder, over, overRecorder) = TwoLayers();
         var image = Ui.Image(Ui.Node("Face", over, 0, 0, 400, 400), Color.White);
         switch (how)
         {
@@ -190,5 +182,15 @@ public sealed class EventSystemTests : IDisposable
 
         Assert.True(log.Contains(LogLevel.Error, "boom"));
         Assert.Equal(1, later);
+    }
+
+    // A white box with a recorder, and over it an object with a recorder and no graphic yet.
+    private (PointerRecorder Under, SceneObject Over, PointerRecorder OverRecorder) TwoLayers()
+    {
+        var under = Ui.Node("Under", _canvas, 0, 0, 400, 400);
+        var underRecorder = under.AddComponent<PointerRecorder>();
+        Ui.Image(under, Color.White);
+        var over = Ui.Node("Over", _canvas, 0, 0, 400, 400);
+        return (underRecorder, over, over.AddComponent<PointerRecorder>());
     }
 }
