@@ -1,0 +1,51 @@
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace ORVA.Desktop;
+
+/// <summary>The desktop host: reads the settings, finds the font, opens the window and runs the frames.</summary>
+public static class Program
+{
+    private static readonly Color s_background = new(0.08f, 0.06f, 0.05f);
+
+    public static int Main()
+    {
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine("orva: no display to open a window on. Start it on a virtual screen: xvfb-run -a ./run.sh");
+            return 1;
+        }
+
+        var settingsPath = DesktopSettingsFile.DefaultPath;
+        var settings = DesktopSettingsFile.Load(settingsPath);
+        try
+        {
+            FontAsset.Default = new FontAsset(FontLocator.Resolve(settings.FontPath, settings.FontFace));
+        }
+        catch (FontNotFoundException e)
+        {
+            Console.Error.WriteLine($"orva: {e.Message} The settings file is {settingsPath}.");
+            return 1;
+        }
+
+        Resources.Root = settings.ResolveResourcesRoot(AppContext.BaseDirectory);
+        Run(settings);
+        return 0;
+    }
+
+    private static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    // Until the app's scene exists the window shows an empty canvas.
+    private static void Run(DesktopSettings settings)
+    {
+        using var window = new WindowPresenter(settings.WindowWidth, settings.WindowHeight, "ORVA");
+        using var player = new DesktopPlayer(window, new EngineWorldOptions { PersistentDataPath = settings.ResolveDataFolder() });
+        player.UI.ClearColor = s_background;
+        player.World.RunOnMainLoop(() => new SceneObject("Canvas").AddComponent<Canvas>());
+        player.Run();
+    }
+}
