@@ -9,6 +9,9 @@ public static partial class RuntimeUtilities
     {
         private const int BlockSize = 4096;
 
+        // The platform's compressor writes nothing at all for empty input, but a gzip member needs its header and trailer.
+        private static readonly byte[] s_EmptyMember = [0x1F, 0x8B, 8, 0, 0, 0, 0, 0, 0, 0xFF, 3, 0, 0, 0, 0, 0, 0, 0, 0, 0];
+
         public static bool IsGZipHeader(byte[] arr)
         {
             ArgumentNullException.ThrowIfNull(arr);
@@ -18,6 +21,11 @@ public static partial class RuntimeUtilities
         public static byte[] Compress(byte[] uncompressed)
         {
             ArgumentNullException.ThrowIfNull(uncompressed);
+            if (uncompressed.Length == 0)
+            {
+                return [.. s_EmptyMember];
+            }
+
             using var buffer = new MemoryStream();
             using (var gzip = new GZipStream(buffer, CompressionLevel.Optimal, leaveOpen: true))
             {
@@ -30,6 +38,11 @@ public static partial class RuntimeUtilities
         public static async Task<byte[]> CompressAsync(byte[] uncompressed)
         {
             ArgumentNullException.ThrowIfNull(uncompressed);
+            if (uncompressed.Length == 0)
+            {
+                return [.. s_EmptyMember];
+            }
+
             using var buffer = new MemoryStream();
             var gzip = new GZipStream(buffer, CompressionLevel.Optimal, leaveOpen: true);
             await using (gzip)
