@@ -1,10 +1,3 @@
-using System.Diagnostics;
-using System.Net;
-using System.Net.Security;
-using System.Security.Cryptography.X509Certificates;
-using Engine;
-using Mail = TovrinUtility.Runtime.RuntimeUtilities.Mail;
-
 namespace Utility.Tests;
 
 /// <summary>The sender's settings are shared statics, and the trust hook is process-wide: one test at a time.</summary>

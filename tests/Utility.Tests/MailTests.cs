@@ -100,13 +100,7 @@ public sealed class MailTests : IDisposable
     [Fact]
     public void NoRecipientFailsTheSendWithoutTheCallback()
     {
-        var called = false;
-
-        Send(() => Mail.SendEmail("s", "b", () => called = true));
-        PumpUntilError();
-
-        Assert.False(called);
-        Assert.Empty(_server.Received);
+        SendExpectingFailure(callback => Mail.SendEmail("s", "b", callback));
         AssertPasswordNeverLogged();
     }
 
@@ -114,12 +108,7 @@ public sealed class MailTests : IDisposable
     public void AMissingAttachmentFailsBeforeAnyConnection()
     {
         Mail.AddAddressee("to@orva.test");
-        var called = false;
-
-        Send(() => Mail.SendEmail("s", [_temp["missing.txt"]], "b", () => called = true));
-        PumpUntilError();
-
-        Assert.False(called);
+        SendExpectingFailure(callback => Mail.SendEmail("s", [_temp["missing.txt"]], "b", callback));
         Assert.Equal(0, _server.Connections);
         Assert.Contains(_log.At(LogLevel.Error), e => e.Message.Contains("FileNotFoundException", StringComparison.Ordinal));
     }
@@ -132,13 +121,7 @@ public sealed class MailTests : IDisposable
         TrustOnly(_server.Certificate);
         Mail.UseTestServer("127.0.0.1", _server.Port);
         Mail.AddAddressee("to@orva.test");
-        var called = false;
-
-        Send(() => Mail.SendEmail("s", "b", () => called = true));
-        PumpUntilError();
-
-        Assert.False(called);
-        Assert.Empty(_server.Received);
+        SendExpectingFailure(callback => Mail.SendEmail("s", "b", callback));
         Assert.Equal(1, _server.Connections);
         Assert.Contains(_log.At(LogLevel.Error), e => e.Message.Contains("AuthenticationException", StringComparison.Ordinal));
     }
@@ -150,13 +133,7 @@ public sealed class MailTests : IDisposable
         ServicePointManager.ServerCertificateValidationCallback = null;
 #pragma warning restore SYSLIB0014
         Mail.AddAddressee("to@orva.test");
-        var called = false;
-
-        Send(() => Mail.SendEmail("s", "b", () => called = true));
-        PumpUntilError();
-
-        Assert.False(called);
-        Assert.Empty(_server.Received);
+        SendExpectingFailure(callback => Mail.SendEmail("s", "b", callback));
     }
 
     [Fact]
@@ -164,13 +141,7 @@ public sealed class MailTests : IDisposable
     {
         Mail.SetPassword("a-wrong-password");
         Mail.AddAddressee("to@orva.test");
-        var called = false;
-
-        Send(() => Mail.SendEmail("s", "b", () => called = true));
-        PumpUntilError();
-
-        Assert.False(called);
-        Assert.Empty(_server.Received);
+        SendExpectingFailure(callback => Mail.SendEmail("s", "b", callback));
         Assert.DoesNotContain(_log.Entries, e => e.Message.Contains("a-wrong-password", StringComparison.Ordinal));
         AssertPasswordNeverLogged();
     }
@@ -210,7 +181,16 @@ public sealed class MailTests : IDisposable
         Assert.True(done(), "the send did not finish");
     }
 
-    private void PumpUntilError() => Pump(() => _log.At(LogLevel.Error).Any());
+    // A failed send is logged, never raised; its callback never runs and the server gets no message.
+    private void SendExpectingFailure(Action<Action> send)
+    {
+        var called = false;
+        Send(() => send(() => called = true));
+        Pump(() => _log.At(LogLevel.Error).Any());
+
+        Assert.False(called);
+        Assert.Empty(_server.Received);
+    }
 
     private void AssertPasswordNeverLogged() =>
         Assert.DoesNotContain(_log.Entries, e => e.Message.Contains(Password, StringComparison.Ordinal));

@@ -159,6 +159,21 @@ public sealed class ZipTests : IDisposable
     }
 
     [Fact]
+    public void ALinkedFolderIsPackedAsAnEmptyFolderWithoutItsContents()
+    {
+        _temp.Write("elsewhere/secret.txt", "secret");
+        Directory.CreateDirectory(_temp["src"]);
+        Directory.CreateSymbolicLink(_temp["src/link"], _temp["elsewhere"]);
+        var packed = _temp["linked.pack"];
+
+        Zip.Compress(_temp["src"], packed);
+        Zip.DeCompress(packed, _temp["out"]);
+
+        Assert.Equal(new Dictionary<string, string> { ["link/"] = "" }, TempFolder.Tree(_temp["out"]));
+        Assert.Null(new DirectoryInfo(_temp["out/link"]).LinkTarget);
+    }
+
+    [Fact]
     public void AMissingTargetWithOnlyTopLevelFilesFailsAtTheFirstFile()
     {
         _temp.Write("src/a.txt", "a");
