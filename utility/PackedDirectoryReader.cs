@@ -37,7 +37,7 @@ internal sealed class PackedDirectoryReader
             reader.ReadStream();
             return reader.CollectRecords();
         }
-        catch (Exception e) when (e is EndOfStreamException or DecoderFallbackException or OverflowException)
+        catch (Exception e) when (e is EndOfStreamException or DecoderFallbackException or OverflowException or FormatException)
         {
             throw Damaged($"the stream is cut short or malformed ({e.Message})");
         }

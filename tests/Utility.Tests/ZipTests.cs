@@ -239,6 +239,7 @@ public sealed class ZipTests : IDisposable
         { "a reference to an undefined object", bytes => Retarget(bytes, 4, 77) },
         { "a list size beyond the array", bytes => Resize(bytes, 9) },
         { "not a stream header", bytes => [1, .. bytes[1..]] },
+        { "a text length that never ends", bytes => Replace(bytes, "\u0005_size", "\u00ff\u00ff\u00ff\u00ff\u00ff_size") },
     };
 
     [Theory]
@@ -254,6 +255,23 @@ public sealed class ZipTests : IDisposable
 
         Assert.StartsWith("The packed directory file is damaged", error.Message, StringComparison.Ordinal);
         Assert.True(TempFolder.Tree(target).Count == 0, why);
+    }
+
+    [Fact]
+    public void EveryChangedByteEitherStillReadsOrIsRejectedAsDamage()
+    {
+        var valid = PackedStream.Build([("/d", null, false), ("/d/f.txt", "contents"u8.ToArray(), true), ("/e.txt", [], true)]);
+        foreach (byte change in new byte[] { 0x01, 0x80, 0xFF })
+        {
+            for (var at = 0; at < valid.Length; at++)
+            {
+                var damaged = valid.ToArray();
+                damaged[at] ^= change;
+                var failure = Record.Exception(() => PackedDirectoryReader.Read(new MemoryStream(damaged)));
+
+                Assert.True(failure is null or InvalidDataException, $"byte {at} ^ {change:x2}: {failure}");
+            }
+        }
     }
 
     [Fact]
