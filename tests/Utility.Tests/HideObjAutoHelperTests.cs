@@ -59,6 +59,19 @@ public sealed class HideObjAutoHelperTests : IDisposable
         Assert.False(shown.ActiveSelf);
     }
 
+    [Fact]
+    public void DestroyingAShownObjectGoesQuietly()
+    {
+        using var log = Log.Capture();
+        var shown = Show(WaitForSelector.Second_1);
+
+        EngineObject.Destroy(shown);
+        _world.StepFrames(8, 0.25);
+
+        Assert.True(shown.IsDestroyed);
+        Assert.Empty(log.Entries);
+    }
+
     private static SceneObject Show(WaitForSelector selector)
     {
         var shown = new SceneObject("toast");
