@@ -1,0 +1,7 @@
+using Engine;
+
+namespace BuildConfig.Tests;
+
+public sealed class StepHost : ScriptComponent
+{
+}

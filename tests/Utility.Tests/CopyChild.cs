@@ -1,0 +1,6 @@
+namespace Utility.Tests;
+
+public class CopyChild
+{
+    public string Value = "";
+}

@@ -1,0 +1,7 @@
+using Engine;
+
+namespace Utility.Tests;
+
+public sealed class Marker : ScriptComponent
+{
+}

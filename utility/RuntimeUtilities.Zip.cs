@@ -1,0 +1,199 @@
+using System.IO.Compression;
+
+namespace TovrinUtility.Runtime;
+
+public static partial class RuntimeUtilities
+{
+    /// <summary>Gzip of byte arrays, and the packed directory file: a whole tree as one gzip-compressed record list.</summary>
+    public static partial class Zip
+    {
+        private const int BlockSize = 4096;
+
+        // The platform's compressor writes nothing at all for empty input, but a gzip member needs its header and trailer.
+        private static readonly byte[] s_EmptyMember = [0x1F, 0x8B, 8, 0, 0, 0, 0, 0, 0, 0xFF, 3, 0, 0, 0, 0, 0, 0, 0, 0, 0];
+
+        public static bool IsGZipHeader(byte[] arr)
+        {
+            ArgumentNullException.ThrowIfNull(arr);
+            return arr.Length >= 2 && arr[0] == 0x1F && arr[1] == 0x8B;
+        }
+
+        public static byte[] Compress(byte[] uncompressed)
+        {
+            ArgumentNullException.ThrowIfNull(uncompressed);
+            if (uncompressed.Length == 0)
+            {
+                return [.. s_EmptyMember];
+            }
+
+            using var buffer = new MemoryStream();
+            using (var gzip = new GZipStream(buffer, CompressionLevel.Optimal, leaveOpen: true))
+            {
+                gzip.Write(uncompressed);
+            }
+
+            return buffer.ToArray();
+        }
+
+        public static async Task<byte[]> CompressAsync(byte[] uncompressed)
+        {
+            ArgumentNullException.ThrowIfNull(uncompressed);
+            if (uncompressed.Length == 0)
+            {
+                return [.. s_EmptyMember];
+            }
+
+            using var buffer = new MemoryStream();
+            var gzip = new GZipStream(buffer, CompressionLevel.Optimal, leaveOpen: true);
+            await using (gzip)
+            {
+                await gzip.WriteAsync(uncompressed);
+            }
+
+            return buffer.ToArray();
+        }
+
+        public static byte[] Decompress(byte[] compressed)
+        {
+            ArgumentNullException.ThrowIfNull(compressed);
+            using var input = new MemoryStream(compressed, writable: false);
+            using var gzip = new GZipStream(input, CompressionMode.Decompress);
+            using var output = new MemoryStream();
+            CopyInBlocks(gzip, output);
+            return output.ToArray();
+        }
+
+        /// <summary>Hex digits to bytes; dashes between pairs are ignored.</summary>
+        public static byte[] ToByteArray(string hexString)
+        {
+            ArgumentNullException.ThrowIfNull(hexString);
+            var digits = hexString.Replace("-", "", StringComparison.Ordinal);
+            var bytes = new byte[digits.Length / 2];
+            for (var i = 0; i < digits.Length; i += 2)
+            {
+                if (i + 1 >= digits.Length)
+                {
+                    throw new ArgumentOutOfRangeException(nameof(hexString), "The hex text has an odd number of digits.");
+                }
+
+                bytes[i / 2] = (byte)((HexValue(digits[i]) << 4) | HexValue(digits[i + 1]));
+            }
+
+            return bytes;
+        }
+
+        /// <summary>Packs the tree under <paramref name="dirPath"/> into the file <paramref name="fileName"/>.</summary>
+        public static void Compress(string dirPath, string fileName)
+        {
+            ArgumentNullException.ThrowIfNull(dirPath);
+            ArgumentNullException.ThrowIfNull(fileName);
+            var records = new List<SerializeFileInfo>();
+            GenerateSerializeFileInfoList(records, dirPath);
+            var prefix = dirPath.Replace('\\', '/');
+            foreach (var record in records)
+            {
+                record.FileName = RelativeName(record.FileName, dirPath, prefix);
+            }
+
+            using var buffer = new MemoryStream();
+            PackedDirectoryWriter.Write(buffer, records);
+            buffer.Position = 0;
+            CreateCompressFile(buffer, fileName);
+        }
+
+        /// <summary>Appends the records of the tree: each subdirectory followed by its subtree, then the files.</summary>
+        public static void GenerateSerializeFileInfoList(List<SerializeFileInfo> list, string path)
+        {
+            ArgumentNullException.ThrowIfNull(list);
+            ArgumentNullException.ThrowIfNull(path);
+            var directories = Directory.GetDirectories(path);
+            var files = Directory.GetFiles(path);
+            foreach (var directory in directories)
+            {
+                list.Add(new SerializeFileInfo(directory, null, false));
+                if (new DirectoryInfo(directory).LinkTarget is null)
+                {
+                    GenerateSerializeFileInfoList(list, directory);
+                }
+            }
+
+            foreach (var file in files)
+            {
+                var contents = System.IO.File.ReadAllBytes(file);
+
+                // Every empty file shares one array, which the stream then holds once.
+                list.Add(new SerializeFileInfo(file, contents.Length == 0 ? Array.Empty<byte>() : contents, true));
+            }
+        }
+
+        /// <summary>Restores the tree of a packed directory file under <paramref name="dirPath"/>.</summary>
+        public static void DeCompress(string fileName, string dirPath)
+        {
+            ArgumentNullException.ThrowIfNull(fileName);
+            ArgumentNullException.ThrowIfNull(dirPath);
+            using var file = new FileStream(fileName, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var buffer = new MemoryStream();
+            using (var gzip = new GZipStream(file, CompressionMode.Decompress))
+            {
+                CopyInBlocks(gzip, buffer);
+            }
+
+            buffer.Position = 0;
+            DeSerializeFiles(buffer, dirPath);
+        }
+
+        private static void DeSerializeFiles(Stream stream, string dirPath)
+        {
+            var records = PackedDirectoryReader.Read(stream);
+            var targets = PackedDirectoryTarget.Resolve(records, dirPath);
+            for (var i = 0; i < records.Count; i++)
+            {
+                if (records[i].IsFile)
+                {
+                    using var output = new FileStream(targets[i], FileMode.Create, FileAccess.Write, FileShare.None);
+                    output.Write(records[i].FileBuffer!);
+                }
+                else
+                {
+                    Directory.CreateDirectory(targets[i]);
+                }
+            }
+        }
+
+        private static void CreateCompressFile(Stream source, string destinationName)
+        {
+            using var file = new FileStream(destinationName, FileMode.Create, FileAccess.Write, FileShare.None);
+            using var gzip = new GZipStream(file, CompressionLevel.Optimal);
+            CopyInBlocks(source, gzip);
+        }
+
+        private static string RelativeName(string fullPath, string dirPath, string slashedDirPath)
+        {
+            var name = fullPath.Replace('\\', '/');
+            if (name.StartsWith(dirPath, StringComparison.Ordinal))
+            {
+                return name[dirPath.Length..];
+            }
+
+            return name.StartsWith(slashedDirPath, StringComparison.Ordinal) ? name[slashedDirPath.Length..] : name;
+        }
+
+        private static void CopyInBlocks(Stream source, Stream destination)
+        {
+            var block = new byte[BlockSize];
+            int read;
+            while ((read = source.Read(block, 0, block.Length)) > 0)
+            {
+                destination.Write(block, 0, read);
+            }
+        }
+
+        private static int HexValue(char digit) => digit switch
+        {
+            >= '0' and <= '9' => digit - '0',
+            >= 'a' and <= 'f' => digit - 'a' + 10,
+            >= 'A' and <= 'F' => digit - 'A' + 10,
+            _ => throw new FormatException($"'{digit}' is not a hexadecimal digit."),
+        };
+    }
+}
