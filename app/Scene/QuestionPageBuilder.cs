@@ -12,7 +12,7 @@ public static class QuestionPageBuilder
 {
     private const int OptionCount = 4;
     private const float OptionGap = 28f;
-    private const float ContentWidth = SceneTheme.ReferenceWidth - (2f * SceneTheme.PageMargin);
+    private const float ContentWidth = SceneTheme.ContentWidth;
 
     public static ORVAQuestionPage Build(SceneObject parent)
     {
