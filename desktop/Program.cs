@@ -1,13 +1,12 @@
 using Engine;
-using Engine.Input;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace ORVA.Desktop;
 
 /// <summary>The desktop host: reads the settings, finds the font, opens the window and runs the frames.</summary>
 public static class Program
 {
-    private const int TargetFrameRate = 60;
     private static readonly Color s_background = new(0.08f, 0.06f, 0.05f);
 
     public static int Main()
@@ -44,18 +43,9 @@ public static class Program
     private static void Run(DesktopSettings settings)
     {
         using var window = new WindowPresenter(settings.WindowWidth, settings.WindowHeight, "ORVA");
-        window.TargetFrameRate = TargetFrameRate;
-        var viewport = window.Viewport;
-        using var frame = new FrameBuffer(viewport.Width, viewport.Height);
-        var input = new InputQueue();
-        while (!window.ShouldClose)
-        {
-            viewport = window.Viewport;
-            frame.Resize(viewport.Width, viewport.Height);
-            window.CollectInput(input, frame.Width, frame.Height);
-            input.Clear();
-            frame.Clear(s_background);
-            window.Present(frame);
-        }
+        using var player = new DesktopPlayer(window, new EngineWorldOptions { PersistentDataPath = settings.ResolveDataFolder() });
+        player.UI.ClearColor = s_background;
+        player.World.RunOnMainLoop(() => new SceneObject("Canvas").AddComponent<Canvas>());
+        player.Run();
     }
 }
