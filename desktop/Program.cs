@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using ORVA.Runtime;
 
 namespace ORVA.Desktop;
 
@@ -39,13 +40,15 @@ public static class Program
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    // Until the app's scene exists the window shows an empty canvas.
     private static void Run(DesktopSettings settings)
     {
         using var window = new WindowPresenter(settings.WindowWidth, settings.WindowHeight, "ORVA");
         using var player = new DesktopPlayer(window, new EngineWorldOptions { PersistentDataPath = settings.ResolveDataFolder() });
         player.UI.ClearColor = s_background;
-        player.World.RunOnMainLoop(() => new SceneObject("Canvas").AddComponent<Canvas>());
+        player.World.RunOnMainLoop(StartMainScene);
         player.Run();
     }
+
+    // The start page and its compliance gate are not part of the scene yet, so the run begins on the cover.
+    private static void StartMainScene() => MainScene.Build(FontAsset.Default).ShowCoverPage();
 }
