@@ -1,6 +1,6 @@
 namespace Engine.Rendering;
 
-/// <summary>Which code points count as CJK for line breaking: a line may break before or after any of them.</summary>
+/// <summary>Which code points count as CJK for line breaking: a line may break before or after any of them, except around punctuation that belongs to its neighbour.</summary>
 public static class CjkCharacters
 {
     public static bool IsCjk(int codePoint) => codePoint switch
@@ -15,4 +15,12 @@ public static class CjkCharacters
         >= 0x20000 and <= 0x3FFFF => true, // extensions B and later
         _ => false,
     };
+
+    /// <summary>Closing punctuation that must not begin a line: it stays with the character before it.</summary>
+    public static bool MayNotStartLine(int codePoint) =>
+        codePoint <= char.MaxValue && "。，、；：？！）》」』】〉〕”’….,;:?!)]}%".Contains((char)codePoint, StringComparison.Ordinal);
+
+    /// <summary>Opening punctuation that must not end a line: it stays with the character after it.</summary>
+    public static bool MayNotEndLine(int codePoint) =>
+        codePoint <= char.MaxValue && "（《「『【〈〔“‘([{".Contains((char)codePoint, StringComparison.Ordinal);
 }

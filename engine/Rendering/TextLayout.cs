@@ -179,7 +179,7 @@ public sealed class TextLayout : IDisposable
         {
             var previous = characters[i - 1].CodePoint;
             var current = characters[i].CodePoint;
-            if (IsSpace(current))
+            if (IsSpace(current) || CjkCharacters.MayNotStartLine(current) || CjkCharacters.MayNotEndLine(previous))
             {
                 return false;
             }

@@ -15,6 +15,9 @@ public class TextLayoutTests
     [InlineData("ORVA继续看完整人格报告", 120f, new[] { "ORVA继续看", "完整人格报告" })]
     [InlineData("第一行\n第二行", 400f, new[] { "第一行", "第二行" })]
     [InlineData("末尾\n", 400f, new[] { "末尾", "" })]
+    [InlineData("一二三四五。六七", 100f, new[] { "一二三四", "五。六七" })]
+    [InlineData("一二三四《五六》七", 100f, new[] { "一二三四", "《五六》七" })]
+    [InlineData("一二三四，”五", 100f, new[] { "一二三", "四，”五" })]
     public void WrapsBetweenCjkCharactersAndAtLatinSpaces(string text, float width, string[] expected)
     {
         using var layout = Layout(text, width);
