@@ -91,7 +91,7 @@ public sealed class WindowPresenter : IDisposable
     {
         ArgumentNullException.ThrowIfNull(frame);
         EnsureTexture(frame.Width, frame.Height);
-        Raylib.UpdateTexture(_texture, frame.Pixels);
+        Raylib.UpdateTexture(_texture, frame.GetRgbaPixels());
         var viewport = Viewport;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(RaylibColor.Black);

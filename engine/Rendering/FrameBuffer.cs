@@ -3,13 +3,15 @@ using SkiaSharp;
 namespace Engine.Rendering;
 
 /// <summary>
-/// The CPU frame a player draws into: RGBA bytes, rows stored top first as the window shows them.
-/// Pixel coordinates of the engine have their origin at the bottom-left, y up.
+/// The CPU frame a player draws into. It is stored in Skia's native byte order (the fast path of
+/// its blitters); <see cref="GetRgbaPixels"/> converts it for a window. Pixel coordinates of the
+/// engine have their origin at the bottom-left, y up.
 /// </summary>
 public sealed class FrameBuffer : IDisposable
 {
     private SKBitmap _bitmap;
     private SKCanvas _canvas;
+    private SKBitmap? _rgba;
 
     public FrameBuffer(int width, int height)
     {
@@ -19,9 +21,6 @@ public sealed class FrameBuffer : IDisposable
     public int Width => _bitmap.Width;
 
     public int Height => _bitmap.Height;
-
-    /// <summary>The pixels as RGBA bytes, top row first: what a window uploads.</summary>
-    public ReadOnlySpan<byte> Pixels => _bitmap.GetPixelSpan();
 
     internal SKCanvas Canvas => _canvas;
 
@@ -33,8 +32,7 @@ public sealed class FrameBuffer : IDisposable
             return;
         }
 
-        _canvas.Dispose();
-        _bitmap.Dispose();
+        ReleasePixels();
         (_bitmap, _canvas) = Allocate(width, height);
     }
 
@@ -44,11 +42,30 @@ public sealed class FrameBuffer : IDisposable
         _canvas.Clear(ToSkia(color));
     }
 
+    /// <summary>The frame as RGBA bytes, top row first: what a window uploads. Valid until the next call or resize.</summary>
+    public ReadOnlySpan<byte> GetRgbaPixels()
+    {
+        if (_rgba is null || _rgba.Width != Width || _rgba.Height != Height)
+        {
+            _rgba?.Dispose();
+            _rgba = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        }
+
+        using var source = _bitmap.PeekPixels();
+        using var target = _rgba.PeekPixels();
+        source.ReadPixels(target);
+        return _rgba.GetPixelSpan();
+    }
+
     /// <summary>The pixel at (x, y) counted from the bottom-left corner.</summary>
     public Color32 GetPixel(int x, int y)
     {
-        var c = _bitmap.GetPixel(x, Height - 1 - y);
-        return new Color32(c.Red, c.Green, c.Blue, c.Alpha);
+        ArgumentOutOfRangeException.ThrowIfNegative(x);
+        ArgumentOutOfRangeException.ThrowIfNegative(y);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(x, Width);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(y, Height);
+        var pixel = _bitmap.GetPixelSpan().Slice(((Height - 1 - y) * _bitmap.RowBytes) + (x * 4), 4);
+        return new Color32(pixel[2], pixel[1], pixel[0], pixel[3]);
     }
 
     /// <summary>
@@ -62,7 +79,7 @@ public sealed class FrameBuffer : IDisposable
             throw new ArgumentOutOfRangeException(nameof(width), $"({x}, {y}, {width}, {height}) is not inside {Width}x{Height}.");
         }
 
-        var pixels = Pixels;
+        var pixels = _bitmap.GetPixelSpan();
         var rowBytes = _bitmap.RowBytes;
         for (var row = 0; row < height; row++)
         {
@@ -70,17 +87,17 @@ public sealed class FrameBuffer : IDisposable
             var target = destination.Slice(row * stride, width * 3);
             for (var i = 0; i < width; i++)
             {
-                target[(i * 3) + 0] = source[(i * 4) + 0];
+                target[(i * 3) + 0] = source[(i * 4) + 2];
                 target[(i * 3) + 1] = source[(i * 4) + 1];
-                target[(i * 3) + 2] = source[(i * 4) + 2];
+                target[(i * 3) + 2] = source[(i * 4) + 0];
             }
         }
     }
 
     public void Dispose()
     {
-        _canvas.Dispose();
-        _bitmap.Dispose();
+        ReleasePixels();
+        _rgba?.Dispose();
     }
 
     internal static SKColor ToSkia(Color color)
@@ -93,7 +110,13 @@ public sealed class FrameBuffer : IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
-        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul));
         return (bitmap, new SKCanvas(bitmap));
+    }
+
+    private void ReleasePixels()
+    {
+        _canvas.Dispose();
+        _bitmap.Dispose();
     }
 }

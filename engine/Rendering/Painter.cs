@@ -12,7 +12,11 @@ public sealed class Painter : IDisposable
 {
     private static readonly SKSamplingOptions s_sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
 
+    private const int GradientStripLength = 256;
+    private const int MaxGradientStrips = 64;
+
     private readonly SKPaint _paint = new() { IsAntialias = true };
+    private readonly Dictionary<(Color32 Top, Color32 Bottom), SKImage> _gradientStrips = [];
     private int _clipDepth;
 
     public Painter(FrameBuffer target)
@@ -74,11 +78,11 @@ public sealed class Painter : IDisposable
     public void FillGradient(Rect rect, Color top, Color bottom, float cornerRadius = 0f)
     {
         SetPaint(Color.White, SKPaintStyle.Fill);
-        using var shader = SKShader.CreateLinearGradient(
-            new SKPoint(0f, rect.YMax),
-            new SKPoint(0f, rect.Y),
-            [FrameBuffer.ToSkia(top), FrameBuffer.ToSkia(bottom)],
-            SKShaderTileMode.Clamp);
+
+        // A cached strip stretched over the rectangle draws many times faster than a gradient shader.
+        var strip = GetGradientStrip(top, bottom);
+        var stretch = new SKMatrix(rect.Width, 0f, rect.X, 0f, -rect.Height / GradientStripLength, rect.YMax, 0f, 0f, 1f);
+        using var shader = strip.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, s_sampling, stretch);
         _paint.Shader = shader;
         DrawShape(rect, cornerRadius);
         _paint.Shader = null;
@@ -118,18 +122,28 @@ public sealed class Painter : IDisposable
     public void DrawMesh(MeshBuilder mesh)
     {
         ArgumentNullException.ThrowIfNull(mesh);
-        var vertices = mesh.GetVertices();
-        if (vertices is null)
-        {
-            return;
-        }
-
-        SetPaint(Color.White, SKPaintStyle.Fill);
         Canvas.SetMatrix(ToDevice(Transform));
-        Canvas.DrawVertices(vertices, SKBlendMode.Modulate, _paint);
+        foreach (var batch in mesh.GetBatches())
+        {
+            _paint.Style = SKPaintStyle.Fill;
+            if (batch.Path is not null)
+            {
+                _paint.Color = batch.Color.WithAlpha((byte)MathF.Round(batch.Color.Alpha * Math.Clamp(Alpha, 0f, 1f)));
+                Canvas.DrawPath(batch.Path, _paint);
+            }
+            else
+            {
+                SetPaint(Color.White, SKPaintStyle.Fill);
+                Canvas.DrawVertices(batch.Vertices, SKBlendMode.Modulate, _paint);
+            }
+        }
     }
 
-    public void Dispose() => _paint.Dispose();
+    public void Dispose()
+    {
+        ClearGradientStrips();
+        _paint.Dispose();
+    }
 
     /// <summary>Glyphs placed relative to a baseline origin given in local coordinates.</summary>
     internal void DrawTextBlob(SKTextBlob blob, Vector2 origin, Color color)
@@ -137,6 +151,47 @@ public sealed class Painter : IDisposable
         SetPaint(color, SKPaintStyle.Fill);
         Canvas.SetMatrix(ToDevice(Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(origin) * Transform));
         Canvas.DrawText(blob, 0f, 0f, _paint);
+    }
+
+    private SKImage GetGradientStrip(Color top, Color bottom)
+    {
+        var key = ((Color32)top, (Color32)bottom);
+        if (_gradientStrips.TryGetValue(key, out var strip))
+        {
+            return strip;
+        }
+
+        if (_gradientStrips.Count >= MaxGradientStrips)
+        {
+            ClearGradientStrips();
+        }
+
+        using var bitmap = new SKBitmap(new SKImageInfo(1, GradientStripLength, SKColorType.Bgra8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var paint = new SKPaint())
+        {
+            paint.Shader = SKShader.CreateLinearGradient(
+                new SKPoint(0f, 0f),
+                new SKPoint(0f, GradientStripLength),
+                [FrameBuffer.ToSkia(top), FrameBuffer.ToSkia(bottom)],
+                SKShaderTileMode.Clamp);
+            canvas.DrawRect(new SKRect(0f, 0f, 1f, GradientStripLength), paint);
+            paint.Shader.Dispose();
+        }
+
+        strip = SKImage.FromBitmap(bitmap);
+        _gradientStrips.Add(key, strip);
+        return strip;
+    }
+
+    private void ClearGradientStrips()
+    {
+        foreach (var strip in _gradientStrips.Values)
+        {
+            strip.Dispose();
+        }
+
+        _gradientStrips.Clear();
     }
 
     private static SKRect ToSkia(Rect rect) => new(rect.X, rect.Y, rect.XMax, rect.YMax);
