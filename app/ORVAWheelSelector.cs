@@ -49,6 +49,9 @@ public class ORVAWheelSelector : ScriptComponent, IBeginDragHandler, IDragHandle
 
     public int CurrentIndex { get; private set; }
 
+    /// <summary>The entries in display order.</summary>
+    internal IReadOnlyList<string> Values => _values;
+
     public void Initialize(string title, IReadOnlyList<string>? values, int defaultIndex)
     {
         _title = title;

@@ -10,14 +10,13 @@ namespace App.Tests;
 /// <summary>One wheel of the scene's own build on a headless 540 by 960 screen, driven by pointer and keys.</summary>
 internal sealed class WheelFixture : IDisposable
 {
-    private static readonly Lazy<FontAsset> s_font = new(() => new FontAsset(FontLocator.Resolve(null, null)));
-
     public WheelFixture(string title, IReadOnlyList<string> values, int defaultIndex)
     {
+        FontAsset.Default ??= AppHarness.Font;
         Player = new HeadlessPlayer(540, 960);
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
-        Wheel = WheelSelectorBuilder.Build(canvas, "Wheel", Vector2.Zero, new Vector2(300f, 860f), s_font.Value);
+        Wheel = WheelSelectorBuilder.Build("Wheel", canvas, 500f, 280f, 880f, 0f);
         Player.Step();
         Wheel.Initialize(title, values, defaultIndex);
         Wheel.OnValueChanged += () => Changes++;
