@@ -192,14 +192,7 @@ public sealed class ORVABirthdayPageTests
 
     private static void DragWheel(AppHarness app, ORVAWheelSelector wheel, float distance)
     {
-        var at = AppHarness.CentreOf(wheel.valueLabel!);
-        app.Player.MovePointer(at);
-        app.Player.PressPointer(at);
-        app.Player.Step();
-        app.Player.MovePointer(at + new System.Numerics.Vector2(0f, distance));
-        app.Player.Step();
-        app.Player.ReleasePointer(at + new System.Numerics.Vector2(0f, distance));
-        app.Player.Step();
+        WheelFixture.Drag(app.Player, wheel, distance);
         app.Wait(0.3);
     }
 

@@ -36,31 +36,26 @@ internal sealed class WheelFixture : IDisposable
     public static List<string> Numbers(int first, int last, string format) =>
         Enumerable.Range(first, last - first + 1).Select(n => n.ToString(format, System.Globalization.CultureInfo.InvariantCulture)).ToList();
 
-    /// <summary>The screen point at the centre of a component's rectangle.</summary>
-    public static Vector2 CenterOf(Component component)
-    {
-        var corners = component.LayoutRect!.GetWorldCorners();
-        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
-    }
+    public void Click(Component component) => Player.Click(AppHarness.CentreOf(component));
 
-    public void Click(Component component) => Player.Click(CenterOf(component));
+    public void Drag(params float[] moves) => Drag(Player, Wheel, moves);
 
-    /// <summary>Presses on the value, moves the pointer by each vertical offset in turn (a frame each) and releases.</summary>
-    public void Drag(params float[] moves)
+    /// <summary>Presses on a wheel's value, moves the pointer by each vertical offset in turn (a frame each) and releases.</summary>
+    public static void Drag(HeadlessPlayer player, ORVAWheelSelector wheel, params float[] moves)
     {
-        var position = CenterOf(Wheel.valueLabel!);
-        Player.MovePointer(position);
-        Player.PressPointer(position);
-        Player.Step();
+        var position = AppHarness.CentreOf(wheel.valueLabel!);
+        player.MovePointer(position);
+        player.PressPointer(position);
+        player.Step();
         foreach (var move in moves)
         {
             position += new Vector2(0f, move);
-            Player.MovePointer(position);
-            Player.Step();
+            player.MovePointer(position);
+            player.Step();
         }
 
-        Player.ReleasePointer(position);
-        Player.Step();
+        player.ReleasePointer(position);
+        player.Step();
     }
 
     public void OpenInputAndType(string typed)
