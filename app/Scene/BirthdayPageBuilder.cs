@@ -13,7 +13,7 @@ public static class BirthdayPageBuilder
     public static ORVABirthdayPage Build(SceneObject parent)
     {
         var page = Page<ORVABirthdayPage>("BirthdayPage", parent, out var content);
-        const float width = SceneTheme.ReferenceWidth - (2f * SceneTheme.PageMargin);
+        const float width = SceneTheme.ContentWidth;
 
         Chip("BirthdayChip", content, "生日命盘", 200f, 240f);
         var heading = Label("BirthdayHeading", content, "录入生日，给命盘边上添一笔偏置", SceneTheme.HeadingSize, SceneTheme.Cream, TextAlignment.MiddleCenter, bold: true);
