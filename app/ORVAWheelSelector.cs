@@ -118,6 +118,25 @@ public class ORVAWheelSelector : ScriptComponent, IBeginDragHandler, IDragHandle
         label.TweenAlpha(alpha, duration).SetEase(Ease.OutQuad);
     }
 
+    private static void Rebind(Button? button, Action handler)
+    {
+        if (button is null)
+        {
+            return;
+        }
+
+        button.OnClick.RemoveListener(handler);
+        button.OnClick.AddListener(handler);
+    }
+
+    private static void FadePreview(Text? label, float duration)
+    {
+        if (label is not null)
+        {
+            FadeLabel(label, PreviewAlphaFor(label), duration);
+        }
+    }
+
     private void BindUiEvents()
     {
         Rebind(incrementButton, HandleIncrementClicked);
@@ -133,17 +152,6 @@ public class ORVAWheelSelector : ScriptComponent, IBeginDragHandler, IDragHandle
 
         inputField?.SceneObject.SetActive(false);
         CacheVisualState();
-    }
-
-    private static void Rebind(Button? button, Action handler)
-    {
-        if (button is null)
-        {
-            return;
-        }
-
-        button.OnClick.RemoveListener(handler);
-        button.OnClick.AddListener(handler);
     }
 
     private void ApplyTitle()
@@ -333,13 +341,5 @@ public class ORVAWheelSelector : ScriptComponent, IBeginDragHandler, IDragHandle
         valueLabel.Transform.TweenPunchScale(new Vector3(0.1f, 0.1f, 0f), 0.22f, 7, 0.9f).SetEase(Ease.OutQuad);
         FadePreview(previousValueLabel, 0.16f);
         FadePreview(nextValueLabel, 0.16f);
-    }
-
-    private static void FadePreview(Text? label, float duration)
-    {
-        if (label is not null)
-        {
-            FadeLabel(label, PreviewAlphaFor(label), duration);
-        }
     }
 }

@@ -77,6 +77,23 @@ public sealed class WheelSelectorTests
     }
 
     [Fact]
+    public void InitialisingAgainRebindsOnlyTheWheelsOwnListeners()
+    {
+        using var f = new WheelFixture("生月", Months, 3);
+        var outside = 0;
+        f.Wheel.decrementButton!.OnClick.AddListener(() => outside++);
+
+        f.Wheel.Initialize("生月", Months, 3);
+        f.Click(f.Wheel.decrementButton);
+        f.OpenInputAndType("9");
+        f.PressEnter();
+
+        Assert.Equal(("09", 1), (f.Value, outside));
+        Assert.Equal(2, f.Changes);
+        Assert.Equal(1, f.Wheel.inputField!.OnSubmit.ListenerCount);
+    }
+
+    [Fact]
     public void PreviewsShowTheNeighboursFaintlyAndNothingPastTheEnds()
     {
         using var f = new WheelFixture("生月", Months, 0);
