@@ -167,8 +167,12 @@ public sealed class ORVABirthdayPageTests
         app.Wait(0.3);
         app.Screenshot("birthday-typing");
 
-        Assert.True(page.monthSelector.inputField!.IsFocused);
+        var field = page.monthSelector.inputField!;
+        Assert.True(field.IsFocused);
         Assert.Equal(1f, page.monthSelector.inputCanvasGroup!.Alpha);
+        var corners = field.LayoutRect!.GetWorldCorners();
+        var outline = app.Player.Capture().GetPixel((int)corners[0].X + 1, (int)((corners[0].Y + corners[1].Y) / 2f));
+        Assert.True(outline.R > 180 && outline.G > 140 && outline.B < 130, $"the open field's gold outline, got {outline}");
         Assert.Empty(app.Logs.At(Engine.LogLevel.Error));
         Assert.Empty(app.Logs.At(Engine.LogLevel.Warning));
     }
