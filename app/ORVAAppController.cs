@@ -15,6 +15,8 @@ public partial class ORVAAppController : ScriptComponent
 
     public ORVACoverPage? coverPage;
 
+    public ORVABirthdayPage? birthdayPage;
+
     public ORVARulesPage? rulesPage;
 
     public ORVAQuestionPage? questionPage;
@@ -99,10 +101,7 @@ public partial class ORVAAppController : ScriptComponent
         ShowBirthdayPage();
     }
 
-    // The birthday page joins the registry with its own issue; until then this shows nothing.
-    public void ShowBirthdayPage()
-    {
-    }
+    public void ShowBirthdayPage() => ShowPage(birthdayPage);
 
     public void ApplyBirthday(ORVABirthdayInput input) => _context.BirthdayInput = input;
 
@@ -161,7 +160,7 @@ public partial class ORVAAppController : ScriptComponent
 
     private void RegisterPages()
     {
-        ORVAPageBase?[] ordered = [coverPage, rulesPage, questionPage, loadingPage];
+        ORVAPageBase?[] ordered = [coverPage, birthdayPage, rulesPage, questionPage, loadingPage];
         foreach (var page in ordered)
         {
             if (page is not null)

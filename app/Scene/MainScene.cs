@@ -27,6 +27,7 @@ public static class MainScene
         var host = Node("ORVAAppController", root);
         var controller = host.AddComponent<ORVAAppController>();
         controller.coverPage = CoverPageBuilder.Build(host);
+        controller.birthdayPage = BirthdayPageBuilder.Build(host);
         controller.rulesPage = RulesPageBuilder.Build(host);
         controller.questionPage = QuestionPageBuilder.Build(host);
         controller.loadingPage = LoadingPageBuilder.Build(host);

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.UI;
+using ORVA.Runtime;
+
+namespace App.Tests;
+
+/// <summary>One wheel of the scene's own build on a headless 540 by 960 screen, driven by pointer and keys.</summary>
+internal sealed class WheelFixture : IDisposable
+{
+    public WheelFixture(string title, IReadOnlyList<string> values, int defaultIndex)
+    {
+        FontAsset.Default ??= AppHarness.Font;
+        Player = new HeadlessPlayer(540, 960);
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        Wheel = WheelSelectorBuilder.Build("Wheel", canvas, 500f, 280f, 880f, 0f);
+        Player.Step();
+        Wheel.Initialize(title, values, defaultIndex);
+        Wheel.OnValueChanged += () => Changes++;
+    }
+
+    public HeadlessPlayer Player { get; }
+
+    public ORVAWheelSelector Wheel { get; }
+
+    /// <summary>How often the wheel raised its change event.</summary>
+    public int Changes { get; private set; }
+
+    public string Value => Wheel.valueLabel!.Value;
+
+    public bool InputOpen => Wheel.inputField!.SceneObject.ActiveSelf;
+
+    public static List<string> Numbers(int first, int last, string format) =>
+        Enumerable.Range(first, last - first + 1).Select(n => n.ToString(format, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+
+    public void Click(Component component) => Player.Click(AppHarness.CentreOf(component));
+
+    public void Drag(params float[] moves) => Drag(Player, Wheel, moves);
+
+    /// <summary>Presses on a wheel's value, moves the pointer by each vertical offset in turn (a frame each) and releases.</summary>
+    public static void Drag(HeadlessPlayer player, ORVAWheelSelector wheel, params float[] moves)
+    {
+        var position = AppHarness.CentreOf(wheel.valueLabel!);
+        player.MovePointer(position);
+        player.PressPointer(position);
+        player.Step();
+        foreach (var move in moves)
+        {
+            position += new Vector2(0f, move);
+            player.MovePointer(position);
+            player.Step();
+        }
+
+        player.ReleasePointer(position);
+        player.Step();
+    }
+
+    public void OpenInputAndType(string typed)
+    {
+        Click(Wheel.editButton!);
+        Player.TypeText(typed);
+    }
+
+    public void PressEnter() => Player.PressKey(Key.Enter);
+
+    public void Dispose() => Player.Dispose();
+}
