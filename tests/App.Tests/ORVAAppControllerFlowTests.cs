@@ -12,7 +12,7 @@ public class ORVAAppControllerFlowTests
         using var app = new AppHarness();
         var controller = app.Controller;
 
-        Assert.Equal<ORVAPageBase>([controller.coverPage!, controller.rulesPage!, controller.questionPage!, controller.loadingPage!], controller.Pages);
+        Assert.Equal<ORVAPageBase>([controller.coverPage!, controller.birthdayPage!, controller.rulesPage!, controller.questionPage!, controller.loadingPage!], controller.Pages);
         Assert.All(controller.Pages, page => Assert.False(page.pageRoot!.ActiveSelf));
         Assert.All(controller.Pages, page => Assert.Equal(0f, page.pageCanvasGroup!.Alpha));
         Assert.Null(controller.ActivePage);
@@ -40,7 +40,7 @@ public class ORVAAppControllerFlowTests
         Assert.Empty(controller.Context.SelectedAnswers);
         Assert.Null(controller.Context.ResultSnapshot);
         Assert.Same(birthday, controller.Context.BirthdayInput);
-        Assert.Same(controller.coverPage, controller.ActivePage);
+        Assert.Same(controller.birthdayPage, controller.ActivePage);
     }
 
     [Fact]
