@@ -122,14 +122,23 @@ public sealed class WindowPresenter : IDisposable
             queue.Enqueue(new TextTyped(char.ConvertFromUtf32(c)));
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        // The key queue keeps taps that go down and up within one frame; polling the key state would lose them.
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            queue.Enqueue(new KeyPressed(Key.Backspace));
+            switch (key)
+            {
+                case KeyboardKey.Backspace:
+                    queue.Enqueue(new KeyPressed(Key.Backspace));
+                    break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter:
+                    queue.Enqueue(new KeyPressed(Key.Enter));
+                    break;
+            }
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
         {
-            queue.Enqueue(new KeyPressed(Key.Enter));
+            queue.Enqueue(new KeyPressed(Key.Backspace));
         }
     }
 

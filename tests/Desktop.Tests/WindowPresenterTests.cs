@@ -70,6 +70,22 @@ public sealed class WindowPresenterTests(WindowThread window)
         Assert.Equal(new Vector2(100, 760), released.Position);
     }
 
+    [Theory]
+    [InlineData("BackSpace", Key.Backspace)]
+    [InlineData("Return", Key.Enter)]
+    public void AKeyTappedBetweenTwoFramesStillArrives(string keyName, Key expected)
+    {
+        var id = XDoTool.FindWindow(window.Title);
+        XDoTool.Run("windowfocus", "--sync", id);
+        window.Run(w => PresentWhite(w, 10));
+
+        // xdotool presses and releases at once, while no frame runs.
+        XDoTool.Run("key", keyName);
+        var pressed = window.Run(w => PumpUntil<KeyPressed>(w));
+
+        Assert.Equal(expected, pressed.Key);
+    }
+
     private static FrameBuffer PresentWhite(WindowPresenter w, int frames)
     {
         var frame = new FrameBuffer(w.Viewport.Width, w.Viewport.Height);
