@@ -9,43 +9,43 @@ public sealed class TransformTests : IDisposable
 
     public void Dispose() => _test.Dispose();
 
-    public static TheoryData<string, LayoutSpec, LayoutSpec, Rect> CornerCases => new()
+    public static TheoryData<string, LayoutCase, LayoutCase, Rect> CornerCases => new()
     {
         {
             "a rectangle pivoted at its corner under a zero-size root",
-            LayoutSpec.Fixed(Vector2.Zero, Vector2.Zero, Vector2.Zero),
-            LayoutSpec.Fixed(Vector2.Zero, new(200, 100), new(10, 20)),
+            LayoutCase.Fixed(Vector2.Zero, Vector2.Zero, Vector2.Zero),
+            LayoutCase.Fixed(Vector2.Zero, new(200, 100), new(10, 20)),
             new Rect(10, 20, 200, 100)
         },
         {
             "stretched to a full-screen root",
-            LayoutSpec.Fixed(Center, new(1080, 1920), new(540, 960)),
+            LayoutCase.Fixed(Center, new(1080, 1920), new(540, 960)),
             new(Vector2.Zero, Vector2.One, Center, Vector2.Zero, Vector2.Zero),
             new Rect(0, 0, 1080, 1920)
         },
         {
             "anchored to the top-right corner, inset by 10",
-            LayoutSpec.Fixed(Center, new(1080, 1920), new(540, 960)),
+            LayoutCase.Fixed(Center, new(1080, 1920), new(540, 960)),
             new(Vector2.One, Vector2.One, Vector2.One, new(100, 50), new(-10, -10)),
             new Rect(970, 1860, 100, 50)
         },
         {
             "stretched with offsets under a root scaled by one half",
-            LayoutSpec.Fixed(Center, new(1080, 1920), new(270, 480), 0.5f),
+            LayoutCase.Fixed(Center, new(1080, 1920), new(270, 480), 0.5f),
             new(Vector2.Zero, Vector2.One, Center, new(-40, -60), new(-10, -10)),
             new Rect(5, 10, 520, 930)
         },
         {
             "scaled twice about a corner pivot at the parent's centre",
-            LayoutSpec.Fixed(Vector2.Zero, new(400, 200), Vector2.Zero),
-            LayoutSpec.Fixed(Vector2.Zero, new(10, 10), Vector2.Zero, 2f),
+            LayoutCase.Fixed(Vector2.Zero, new(400, 200), Vector2.Zero),
+            LayoutCase.Fixed(Vector2.Zero, new(10, 10), Vector2.Zero, 2f),
             new Rect(200, 100, 20, 20)
         },
     };
 
     [Theory]
     [MemberData(nameof(CornerCases))]
-    public void WorldCornersFollowAnchorsPivotAndScale(string description, LayoutSpec parentSpec, LayoutSpec childSpec, Rect expected)
+    public void WorldCornersFollowAnchorsPivotAndScale(string description, LayoutCase parentSpec, LayoutCase childSpec, Rect expected)
     {
         var parent = new SceneObject("parent").AddComponent<LayoutRect>();
         var child = new SceneObject("child", parent.SceneObject).AddComponent<LayoutRect>();
