@@ -38,7 +38,9 @@ public static class Resources
                 return null;
             }
 
-            return JsonUtility.FromJson(json, type);
+            var asset = JsonUtility.FromJson(json, type);
+            (asset as DataAsset)?.NotifyEnabled();
+            return asset;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -1,0 +1,103 @@
+namespace Engine;
+
+/// <summary>
+/// Runs one frame per <see cref="Tick"/>, in this order: time; window focus and pause events;
+/// <see cref="FramePhase.Input"/> handlers; update callbacks; main-loop task continuations;
+/// routines; tweens; <see cref="FramePhase.CanvasUpdate"/>, then <see cref="FramePhase.Draw"/>
+/// handlers; end-of-frame routines; <see cref="FramePhase.Present"/> handlers.
+/// Layers outside the core (the UI, the players) join through <see cref="AddHandler"/>.
+/// </summary>
+public sealed class EngineLoop
+{
+    private readonly EngineWorld _world;
+    private readonly Dictionary<FramePhase, List<Action>> _handlers = [];
+    private readonly Queue<(bool IsPause, bool State)> _applicationEvents = new();
+    private readonly Lock _eventGate = new();
+    private bool _ticking;
+
+    internal EngineLoop(EngineWorld world)
+    {
+        _world = world;
+        foreach (var phase in Enum.GetValues<FramePhase>())
+        {
+            _handlers[phase] = [];
+        }
+    }
+
+    /// <summary>Adds a handler to a phase; handlers of one phase run in the order they were added.</summary>
+    public void AddHandler(FramePhase phase, Action handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        _handlers[phase].Add(handler);
+    }
+
+    public void RemoveHandler(FramePhase phase, Action handler) => _handlers[phase].Remove(handler);
+
+    /// <summary>Reports that the window gained or lost focus; delivered at the start of the next frame.</summary>
+    public void PostFocusChanged(bool hasFocus) => PostApplicationEvent(isPause: false, hasFocus);
+
+    /// <summary>Reports that the app was paused (minimised) or resumed; delivered at the start of the next frame.</summary>
+    public void PostPauseChanged(bool isPaused) => PostApplicationEvent(isPause: true, isPaused);
+
+    public void Tick()
+    {
+        if (_ticking)
+        {
+            throw new InvalidOperationException("A frame is already running.");
+        }
+
+        _ticking = true;
+        using var scope = _world.Enter();
+        try
+        {
+            _world.Time.BeginFrame();
+            DeliverApplicationEvents();
+            RunHandlers(FramePhase.Input);
+            _world.Scenes.RunUpdates();
+            _world.Context.Pump();
+            _world.Routines.RunFrame();
+            _world.Tweens.Update();
+            RunHandlers(FramePhase.CanvasUpdate);
+            RunHandlers(FramePhase.Draw);
+            _world.Routines.RunEndOfFrame();
+            RunHandlers(FramePhase.Present);
+        }
+        finally
+        {
+            _ticking = false;
+        }
+    }
+
+    private void PostApplicationEvent(bool isPause, bool state)
+    {
+        lock (_eventGate)
+        {
+            _applicationEvents.Enqueue((isPause, state));
+        }
+    }
+
+    private void DeliverApplicationEvents()
+    {
+        while (true)
+        {
+            (bool IsPause, bool State) next;
+            lock (_eventGate)
+            {
+                if (!_applicationEvents.TryDequeue(out next))
+                {
+                    return;
+                }
+            }
+
+            _world.Scenes.DeliverApplicationEvent(next.IsPause, next.State);
+        }
+    }
+
+    private void RunHandlers(FramePhase phase)
+    {
+        foreach (var handler in _handlers[phase].ToArray())
+        {
+            SafeCall.Run(handler, $"{phase} handler");
+        }
+    }
+}

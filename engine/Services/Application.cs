@@ -1,0 +1,45 @@
+namespace Engine;
+
+/// <summary>The running application of the current world.</summary>
+public static class Application
+{
+    /// <summary>Frames per second the host paces to; -1 (the default) leaves the pace to the host.</summary>
+    public static int TargetFrameRate
+    {
+        get => EngineWorld.Current.TargetFrameRate;
+        set => EngineWorld.Current.TargetFrameRate = value;
+    }
+
+    /// <summary>Whether the app is running (not being edited); tests may switch it.</summary>
+    public static bool IsPlaying
+    {
+        get => EngineWorld.Current.IsPlaying;
+        set => EngineWorld.Current.IsPlaying = value;
+    }
+
+    /// <summary>Set by <see cref="Quit"/>; the host ends the loop after the current frame.</summary>
+    public static bool IsQuitRequested => EngineWorld.Current.QuitRequested;
+
+    public static string PersistentDataPath => EngineWorld.Current.PersistentDataPath;
+
+    public static string Identifier => EngineWorld.Current.Identifier;
+
+    public static PlatformKind Platform => EngineWorld.Current.Platform;
+
+    public static void Quit() => EngineWorld.Current.QuitRequested = true;
+
+    /// <summary>
+    /// Opens an absolute http or https address in the system browser, as one argument of the
+    /// platform's opener, never through a shell. Anything else is refused with a warning.
+    /// </summary>
+    public static void OpenUrl(string url)
+    {
+        if (!UrlLauncher.TryNormalize(url, out var normalized))
+        {
+            Log.Warning($"Application.OpenUrl: refused '{url}': only absolute http and https addresses are opened.");
+            return;
+        }
+
+        EngineWorld.Current.OpenUrl(normalized);
+    }
+}

@@ -1,0 +1,28 @@
+namespace Engine;
+
+/// <summary>
+/// The persistent key-value store of the current world: integers and texts. Changes reach the
+/// disk only through <see cref="Save"/>.
+/// </summary>
+public static class Preferences
+{
+    /// <summary>The stored integer, or <paramref name="defaultValue"/> when the key is missing or holds a text.</summary>
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+
+    /// <summary>The stored text, or <paramref name="defaultValue"/> when the key is missing or holds an integer.</summary>
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+
+    public static void SetInt(string key, int value) => Store.Set(key, value);
+
+    public static void SetString(string key, string value) =>
+        Store.Set(key, value ?? throw new ArgumentNullException(nameof(value)));
+
+    public static bool HasKey(string key) => Store.Has(key);
+
+    public static void DeleteKey(string key) => Store.Delete(key);
+
+    /// <summary>Writes every entry to disk, durably and atomically; a failure is logged, never thrown.</summary>
+    public static void Save() => Store.Save();
+
+    private static PreferenceStore Store => EngineWorld.Current.Preferences;
+}
