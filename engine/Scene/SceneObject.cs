@@ -136,7 +136,7 @@ public sealed class SceneObject : EngineObject
     /// <summary>Moves the object to the last place among its siblings, where it is drawn above them.</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
-    /// <summary>Moves the object's whole hierarchy into the scene that survives scene loads.</summary>
+    /// <summary>Moves the hierarchy the object belongs to (from its root down) into the scene that survives scene loads.</summary>
     public void KeepAcrossLoads()
     {
         ThrowIfDestroyed();

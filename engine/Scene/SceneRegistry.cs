@@ -77,7 +77,7 @@ internal sealed class SceneRegistry
         {
             if (script.ReceivesCallbacks)
             {
-                SafeCall.Run(static s => s.Update(), script, "Update", script);
+                script.RunUpdate();
             }
         }
     }
@@ -86,18 +86,9 @@ internal sealed class SceneRegistry
     {
         foreach (var script in FindAll<ScriptComponent>(firstOnly: false))
         {
-            if (!script.ReceivesCallbacks)
+            if (script.ReceivesCallbacks)
             {
-                continue;
-            }
-
-            if (isPause)
-            {
-                SafeCall.Run(s => s.OnApplicationPause(state), script, "OnApplicationPause", script);
-            }
-            else
-            {
-                SafeCall.Run(s => s.OnApplicationFocus(state), script, "OnApplicationFocus", script);
+                script.RunApplicationEvent(isPause, state);
             }
         }
     }

@@ -44,32 +44,46 @@ public abstract class ScriptComponent : Behaviour
         }
     }
 
-    protected internal virtual void OnCreate()
+    protected virtual void OnCreate()
     {
     }
 
-    protected internal virtual void OnEnable()
+    protected virtual void OnEnable()
     {
     }
 
-    protected internal virtual void OnDisable()
+    protected virtual void OnDisable()
     {
     }
 
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
-    protected internal virtual void OnApplicationPause(bool isPaused)
+    protected virtual void OnApplicationPause(bool isPaused)
     {
     }
 
-    protected internal virtual void OnApplicationFocus(bool hasFocus)
+    protected virtual void OnApplicationFocus(bool hasFocus)
     {
     }
 
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
+    }
+
+    internal void RunUpdate() => SafeCall.Run(static s => s.Update(), this, "Update", this);
+
+    internal void RunApplicationEvent(bool isPause, bool state)
+    {
+        if (isPause)
+        {
+            SafeCall.Run(s => s.OnApplicationPause(state), this, "OnApplicationPause", this);
+        }
+        else
+        {
+            SafeCall.Run(s => s.OnApplicationFocus(state), this, "OnApplicationFocus", this);
+        }
     }
 
     internal override void SyncLifecycle()
