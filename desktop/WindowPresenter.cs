@@ -1,0 +1,153 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Rendering;
+using Raylib_cs;
+using RaylibColor = Raylib_cs.Color;
+using RaylibTexture = Raylib_cs.Texture2D;
+
+namespace ORVA.Desktop;
+
+/// <summary>
+/// The desktop window: shows each frame buffer letterboxed in a resizable portrait window (one
+/// texture, updated every frame), turns mouse and keyboard into input events, and reports focus,
+/// minimise and close. Raylib draws nothing else. Use it from the thread that created it.
+/// </summary>
+public sealed class WindowPresenter : IDisposable
+{
+    private RaylibTexture _texture;
+    private Vector2 _lastMouse = new(float.NaN);
+    private int _targetFrameRate;
+
+    public WindowPresenter(int width, int height, string title)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened.");
+        }
+
+        Raylib.SetWindowMinSize(Letterbox.AspectWidth * 10, Letterbox.AspectHeight * 10);
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    /// <summary>The portrait area of the window; the frame buffer is best made this size.</summary>
+    public Letterbox Viewport => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    public bool IsMinimized => Raylib.IsWindowMinimized();
+
+    /// <summary>Frames per second <see cref="Present"/> paces to; 0 or less runs unpaced.</summary>
+    public int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set
+        {
+            if (value != _targetFrameRate)
+            {
+                _targetFrameRate = value;
+                Raylib.SetTargetFPS(Math.Max(0, value));
+            }
+        }
+    }
+
+    /// <summary>Adds this frame's mouse and keyboard input, in screen pixels of a frame of the given size.</summary>
+    public void CollectInput(InputQueue queue, int frameWidth, int frameHeight)
+    {
+        ArgumentNullException.ThrowIfNull(queue);
+        var viewport = Viewport;
+        var mouse = viewport.ToScreen(Raylib.GetMousePosition(), frameWidth, frameHeight);
+        if (mouse != _lastMouse)
+        {
+            _lastMouse = mouse;
+            queue.Enqueue(new PointerMoved(mouse));
+        }
+
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            queue.Enqueue(new PointerPressed(mouse));
+        }
+
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            queue.Enqueue(new PointerReleased(mouse));
+        }
+
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero)
+        {
+            queue.Enqueue(new PointerScrolled(mouse, wheel));
+        }
+
+        CollectKeyboard(queue);
+    }
+
+    /// <summary>Uploads the frame into the window's texture and draws it letterboxed; paces to the target frame rate.</summary>
+    public void Present(FrameBuffer frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        EnsureTexture(frame.Width, frame.Height);
+        Raylib.UpdateTexture(_texture, frame.GetRgbaPixels());
+        var viewport = Viewport;
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RaylibColor.Black);
+        Raylib.DrawTexturePro(
+            _texture,
+            new Rectangle(0, 0, frame.Width, frame.Height),
+            new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height),
+            Vector2.Zero,
+            0f,
+            RaylibColor.White);
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        if (_texture.Id != 0)
+        {
+            Raylib.UnloadTexture(_texture);
+        }
+
+        Raylib.CloseWindow();
+    }
+
+    private static void CollectKeyboard(InputQueue queue)
+    {
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            queue.Enqueue(new TextTyped(char.ConvertFromUtf32(c)));
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        {
+            queue.Enqueue(new KeyPressed(Key.Backspace));
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        {
+            queue.Enqueue(new KeyPressed(Key.Enter));
+        }
+    }
+
+    private void EnsureTexture(int width, int height)
+    {
+        if (_texture.Id != 0 && _texture.Width == width && _texture.Height == height)
+        {
+            return;
+        }
+
+        if (_texture.Id != 0)
+        {
+            Raylib.UnloadTexture(_texture);
+        }
+
+        var image = Raylib.GenImageColor(width, height, RaylibColor.Black);
+        _texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+    }
+}

@@ -1,0 +1,122 @@
+using SkiaSharp;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// The CPU frame a player draws into. It is stored in Skia's native byte order (the fast path of
+/// its blitters); <see cref="GetRgbaPixels"/> converts it for a window. Pixel coordinates of the
+/// engine have their origin at the bottom-left, y up.
+/// </summary>
+public sealed class FrameBuffer : IDisposable
+{
+    private SKBitmap _bitmap;
+    private SKCanvas _canvas;
+    private SKBitmap? _rgba;
+
+    public FrameBuffer(int width, int height)
+    {
+        (_bitmap, _canvas) = Allocate(width, height);
+    }
+
+    public int Width => _bitmap.Width;
+
+    public int Height => _bitmap.Height;
+
+    internal SKCanvas Canvas => _canvas;
+
+    /// <summary>Gives the buffer a new size; the content is cleared.</summary>
+    public void Resize(int width, int height)
+    {
+        if (width == Width && height == Height)
+        {
+            return;
+        }
+
+        ReleasePixels();
+        (_bitmap, _canvas) = Allocate(width, height);
+    }
+
+    public void Clear(Color color)
+    {
+        _canvas.ResetMatrix();
+        _canvas.Clear(ToSkia(color));
+    }
+
+    /// <summary>The frame as RGBA bytes, top row first: what a window uploads. Valid until the next call or resize.</summary>
+    public ReadOnlySpan<byte> GetRgbaPixels()
+    {
+        if (_rgba is null || _rgba.Width != Width || _rgba.Height != Height)
+        {
+            _rgba?.Dispose();
+            _rgba = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        }
+
+        using var source = _bitmap.PeekPixels();
+        using var target = _rgba.PeekPixels();
+        source.ReadPixels(target);
+        return _rgba.GetPixelSpan();
+    }
+
+    /// <summary>The pixel at (x, y) counted from the bottom-left corner.</summary>
+    public Color32 GetPixel(int x, int y)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(x);
+        ArgumentOutOfRangeException.ThrowIfNegative(y);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(x, Width);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(y, Height);
+        var pixel = _bitmap.GetPixelSpan().Slice(((Height - 1 - y) * _bitmap.RowBytes) + (x * 4), 4);
+        return new Color32(pixel[2], pixel[1], pixel[0], pixel[3]);
+    }
+
+    /// <summary>
+    /// Copies a rectangle (bottom-left origin) as RGB bytes into <paramref name="destination"/>, bottom
+    /// row first, <paramref name="stride"/> bytes per destination row. The rectangle must lie inside.
+    /// </summary>
+    public void ReadRgb(int x, int y, int width, int height, Span<byte> destination, int stride)
+    {
+        if (x < 0 || y < 0 || width < 0 || height < 0 || x + width > Width || y + height > Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"({x}, {y}, {width}, {height}) is not inside {Width}x{Height}.");
+        }
+
+        var pixels = _bitmap.GetPixelSpan();
+        var rowBytes = _bitmap.RowBytes;
+        for (var row = 0; row < height; row++)
+        {
+            var source = pixels.Slice(((Height - 1 - (y + row)) * rowBytes) + (x * 4), width * 4);
+            var target = destination.Slice(row * stride, width * 3);
+            for (var i = 0; i < width; i++)
+            {
+                target[(i * 3) + 0] = source[(i * 4) + 2];
+                target[(i * 3) + 1] = source[(i * 4) + 1];
+                target[(i * 3) + 2] = source[(i * 4) + 0];
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        ReleasePixels();
+        _rgba?.Dispose();
+    }
+
+    internal static SKColor ToSkia(Color color)
+    {
+        Color32 c = color;
+        return new SKColor(c.R, c.G, c.B, c.A);
+    }
+
+    private static (SKBitmap, SKCanvas) Allocate(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        return (bitmap, new SKCanvas(bitmap));
+    }
+
+    private void ReleasePixels()
+    {
+        _canvas.Dispose();
+        _bitmap.Dispose();
+    }
+}

@@ -1,0 +1,36 @@
+#!/usr/bin/env bash
+# Installs what is missing, builds the desktop app and starts it: ./run.sh
+# Without a display, start it on a virtual screen: xvfb-run -a ./run.sh
+set -euo pipefail
+cd "$(dirname "$0")"
+
+# Debian packages the window needs: a CJK font and the OpenGL libraries.
+packages=(fonts-noto-cjk libgl1 libglx-mesa0 libgl1-mesa-dri)
+
+if command -v dpkg-query >/dev/null; then
+  missing=()
+  for p in "${packages[@]}"; do
+    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q 'install ok installed' || missing+=("$p")
+  done
+  if ((${#missing[@]})); then
+    if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null; then
+      echo "Installing: ${missing[*]}"
+      export DEBIAN_FRONTEND=noninteractive
+      apt-get update -q >/dev/null && apt-get install -y -q --no-install-recommends "${missing[@]}" >/dev/null
+    else
+      echo "Please install these Debian/Ubuntu packages (as root): ${missing[*]}" >&2
+      exit 1
+    fi
+  fi
+else
+  echo "Not a Debian system: make sure a CJK font (Noto Sans CJK) and OpenGL are installed," >&2
+  echo "or set FontPath in desktop/bin/Release/net10.0/orva.settings.json." >&2
+fi
+
+if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
+  echo "No display to open the window on. Start it on a virtual screen: xvfb-run -a ./run.sh" >&2
+  exit 1
+fi
+
+dotnet build desktop/ORVA.Desktop.csproj -c Release -nologo -v q
+exec dotnet desktop/bin/Release/net10.0/orva.dll

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Engine.Rendering;
+using ORVA.Desktop;
+using Raylib_cs;
+
+namespace Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class WindowPresenterTests(WindowThread window)
+{
+    [Fact]
+    public void APresentedFrameArrivesInTheWindowTheRightWayUp()
+    {
+        var (bottomLeft, topRight, middle) = window.Run(w =>
+        {
+            var viewport = w.Viewport;
+            using var frame = new FrameBuffer(viewport.Width, viewport.Height);
+            using var painter = new Painter(frame);
+            frame.Clear(Engine.Color.Black);
+            painter.FillRect(new Rect(0, 0, 100, 100), new Engine.Color(1, 0, 0));
+            painter.FillRect(new Rect(frame.Width - 100, frame.Height - 100, 100, 100), new Engine.Color(0, 0, 1));
+            for (var i = 0; i < 3; i++)
+            {
+                w.Present(frame);
+            }
+
+            return (ScreenPixel(viewport.X + 50, viewport.Y + viewport.Height - 50),
+                ScreenPixel(viewport.X + viewport.Width - 50, viewport.Y + 50),
+                ScreenPixel(viewport.X + (viewport.Width / 2), viewport.Y + (viewport.Height / 2)));
+        });
+
+        Assert.Equal(new Color32(255, 0, 0), bottomLeft);
+        Assert.Equal(new Color32(0, 0, 255), topRight);
+        Assert.Equal(new Color32(0, 0, 0), middle);
+    }
+
+    [Fact]
+    public void AWiderWindowLetterboxesThePortraitFrame()
+    {
+        var (viewport, bar, inside) = window.Run(w =>
+        {
+            Raylib.SetWindowSize(1080, 960);
+            var frame = PresentWhite(w, 10);
+            var result = (w.Viewport, ScreenPixel(10, 480), ScreenPixel(540, 480));
+            Raylib.SetWindowSize(540, 960);
+            PresentWhite(w, 10).Dispose();
+            frame.Dispose();
+            return result;
+        });
+
+        Assert.Equal(new Letterbox(270, 0, 540, 960), viewport);
+        Assert.Equal(new Color32(0, 0, 0), bar);
+        Assert.Equal(new Color32(255, 255, 255), inside);
+    }
+
+    [Fact]
+    public void ARealMousePressAndReleaseArriveAtScreenCoordinates()
+    {
+        var id = XDoTool.FindWindow(window.Title);
+        XDoTool.Run("mousemove", "--window", id, "100", "200");
+        window.Run(w => PumpUntil<PointerMoved>(w));
+        XDoTool.Run("mousedown", "1");
+        var pressed = window.Run(w => PumpUntil<PointerPressed>(w));
+        XDoTool.Run("mouseup", "1");
+        var released = window.Run(w => PumpUntil<PointerReleased>(w));
+
+        Assert.Equal(new Vector2(100, 760), pressed.Position);
+        Assert.Equal(new Vector2(100, 760), released.Position);
+    }
+
+    private static FrameBuffer PresentWhite(WindowPresenter w, int frames)
+    {
+        var frame = new FrameBuffer(w.Viewport.Width, w.Viewport.Height);
+        for (var i = 0; i < frames; i++)
+        {
+            var viewport = w.Viewport;
+            frame.Resize(viewport.Width, viewport.Height);
+            frame.Clear(Engine.Color.White);
+            w.Present(frame);
+        }
+
+        return frame;
+    }
+
+    private static T PumpUntil<T>(WindowPresenter w)
+        where T : InputEvent
+    {
+        var queue = new InputQueue();
+        using var frame = new FrameBuffer(w.Viewport.Width, w.Viewport.Height);
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (DateTime.UtcNow < deadline)
+        {
+            frame.Clear(Engine.Color.Black);
+            w.Present(frame);
+            w.CollectInput(queue, frame.Width, frame.Height);
+            while (queue.TryDequeue(out var e))
+            {
+                if (e is T wanted)
+                {
+                    return wanted;
+                }
+            }
+        }
+
+        throw new TimeoutException($"No {typeof(T).Name} arrived within 5 s.");
+    }
+
+    // Window pixel with the origin at the top-left, as the window shows it.
+    private static Color32 ScreenPixel(int x, int y)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var c = Raylib.GetImageColor(image, x, y);
+            return new Color32(c.R, c.G, c.B);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
