@@ -6,12 +6,14 @@ namespace Engine.Rendering;
 /// <summary>
 /// A font for text components: a face and the set of characters it holds (its atlas). A dynamic
 /// asset adds each character the face has when it is first drawn or asked for; a static asset
-/// draws only its own characters. Glyph rendering and caching are Skia's.
+/// draws only its own characters. Glyph rendering and caching are Skia's. Safe to share between
+/// worlds that run on different threads.
 /// </summary>
 public sealed class FontAsset
 {
     private const float MeasureSize = 100f;
 
+    private readonly Lock _gate = new();
     private readonly HashSet<int> _characters = [];
     private readonly Dictionary<(float Size, bool Bold), SKFont> _fonts = [];
     private readonly Dictionary<int, (ushort Glyph, float Advance)> _regularGlyphs = [];
@@ -37,9 +39,24 @@ public sealed class FontAsset
 
     public AtlasPopulationMode AtlasPopulationMode { get; set; }
 
-    public int CharacterCount => _characters.Count;
+    public int CharacterCount
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _characters.Count;
+            }
+        }
+    }
 
-    public bool HasCharacter(int codePoint) => _characters.Contains(codePoint);
+    public bool HasCharacter(int codePoint)
+    {
+        lock (_gate)
+        {
+            return _characters.Contains(codePoint);
+        }
+    }
 
     /// <summary>
     /// Adds every character of <paramref name="characters"/> to the atlas; answers with the ones that
@@ -64,45 +81,54 @@ public sealed class FontAsset
     /// <summary>Whether the character can be drawn, adding it first when the asset is dynamic.</summary>
     internal bool TryAddCharacter(int codePoint)
     {
-        if (_characters.Contains(codePoint))
+        lock (_gate)
         {
+            if (_characters.Contains(codePoint))
+            {
+                return true;
+            }
+
+            if (AtlasPopulationMode != AtlasPopulationMode.Dynamic || !Face.HasGlyph(codePoint))
+            {
+                return false;
+            }
+
+            _characters.Add(codePoint);
             return true;
         }
-
-        if (AtlasPopulationMode != AtlasPopulationMode.Dynamic || !Face.HasGlyph(codePoint))
-        {
-            return false;
-        }
-
-        _characters.Add(codePoint);
-        return true;
     }
 
     /// <summary>The Skia font for a size in layout units; bold without a bold face is emboldened.</summary>
     internal SKFont GetFont(float size, bool bold)
     {
-        if (!_fonts.TryGetValue((size, bold), out var font))
+        lock (_gate)
         {
-            font = CreateFont(bold, size);
-            _fonts.Add((size, bold), font);
-        }
+            if (!_fonts.TryGetValue((size, bold), out var font))
+            {
+                font = CreateFont(bold, size);
+                _fonts.Add((size, bold), font);
+            }
 
-        return font;
+            return font;
+        }
     }
 
     /// <summary>The glyph of a code point and its advance at <paramref name="size"/>.</summary>
     internal (ushort Glyph, float Advance) GetGlyph(int codePoint, float size, bool bold)
     {
-        var glyphs = bold ? _boldGlyphs : _regularGlyphs;
-        if (!glyphs.TryGetValue(codePoint, out var entry))
+        var font = GetFont(MeasureSize, bold);
+        lock (_gate)
         {
-            var font = GetFont(MeasureSize, bold);
-            var glyph = font.GetGlyph(codePoint);
-            entry = (glyph, font.GetGlyphWidths([glyph])[0] / MeasureSize);
-            glyphs.Add(codePoint, entry);
-        }
+            var glyphs = bold ? _boldGlyphs : _regularGlyphs;
+            if (!glyphs.TryGetValue(codePoint, out var entry))
+            {
+                var glyph = font.GetGlyph(codePoint);
+                entry = (glyph, font.GetGlyphWidths([glyph])[0] / MeasureSize);
+                glyphs.Add(codePoint, entry);
+            }
 
-        return (entry.Glyph, entry.Advance * size);
+            return (entry.Glyph, entry.Advance * size);
+        }
     }
 
     private SKFont CreateFont(bool bold, float size)

@@ -1,8 +1,13 @@
+using Engine.UI;
+
 namespace Engine.Rendering;
 
 /// <summary>Whole-screen capture of the frame last drawn.</summary>
 public static class ScreenCapture
 {
+    /// <summary>The frame just drawn in the current world.</summary>
+    public static Texture2D CaptureScreenshotAsTexture() => CaptureScreenshotAsTexture(CurrentScreen());
+
     public static Texture2D CaptureScreenshotAsTexture(FrameBuffer screen)
     {
         ArgumentNullException.ThrowIfNull(screen);
@@ -10,4 +15,7 @@ public static class ScreenCapture
         texture.ReadPixels(screen, new Rect(0, 0, screen.Width, screen.Height), 0, 0);
         return texture;
     }
+
+    internal static FrameBuffer CurrentScreen() =>
+        UIRuntime.Current.Frame ?? throw new InvalidOperationException("Nothing is drawn in this world: no player has set a frame.");
 }

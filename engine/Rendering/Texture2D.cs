@@ -23,6 +23,9 @@ public sealed class Texture2D
 
     public int Height { get; }
 
+    /// <summary>Copies a rectangle of the frame just drawn in the current world; see <see cref="ReadPixels(FrameBuffer, Rect, int, int)"/>.</summary>
+    public void ReadPixels(Rect source, int destX, int destY) => ReadPixels(ScreenCapture.CurrentScreen(), source, destX, destY);
+
     /// <summary>
     /// Copies the screen rectangle <paramref name="source"/> (bottom-left origin, whole pixels) of
     /// <paramref name="screen"/> into this texture with its lower-left corner at (destX, destY).

@@ -9,7 +9,7 @@ public static partial class ORVADataRepository
     private const int PersonaCount = 32;
     private const int VectorLength = 5;
 
-    private static bool IsQuestionDatabaseUsable(ORVAQuestionDatabase? asset) =>
+    internal static bool IsQuestionDatabaseUsable(ORVAQuestionDatabase? asset) =>
         asset is not null && IsQuestionListUsable(asset.Questions) && HasUsableDimensionDisplays(asset.DimensionDisplays);
 
     private static bool IsQuestionListUsable(IReadOnlyList<ORVAQuestion?>? questions)
@@ -47,7 +47,7 @@ public static partial class ORVADataRepository
             && !string.IsNullOrWhiteSpace(entry.HighTitle)));
     }
 
-    private static bool IsPersonaDatabaseUsable(ORVAPersonaDatabase? asset) =>
+    internal static bool IsPersonaDatabaseUsable(ORVAPersonaDatabase? asset) =>
         asset is not null && IsPersonaListUsable(asset.Personas);
 
     private static bool IsPersonaListUsable(IReadOnlyList<ORVAPersonaPrototype?>? personas) =>

@@ -12,7 +12,7 @@ public static partial class ORVADataRepository
     public const string QuestionDatabaseResourcePath = "ORVA/ORVAQuestionDatabase";
     public const string PersonaDatabaseResourcePath = "ORVA/ORVAPersonaDatabase";
 
-    // Copies of the birthday names, only so that the glyph set holds every name a birthday can produce.
+    // Copies of the star-sign and element names, only so that the glyph set holds every name a birthday can produce.
     private static readonly string[] ConstellationDisplayNames =
     [
         "白羊", "金牛", "双子", "巨蟹", "狮子", "处女", "天秤", "天蝎", "射手", "摩羯", "水瓶", "双鱼",

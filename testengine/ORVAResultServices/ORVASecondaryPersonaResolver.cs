@@ -38,17 +38,8 @@ public static class ORVASecondaryPersonaResolver
         return t;
     }
 
-    private static float GetConstellationBias(int candidateIndex, ORVAConstellationElementGroup group)
-    {
-        var position = group switch
-        {
-            ORVAConstellationElementGroup.Fire => 0,
-            ORVAConstellationElementGroup.Earth => 1,
-            ORVAConstellationElementGroup.Air => 2,
-            _ => 3,
-        };
-        return candidateIndex == position ? MatchedConstellationBias : UnmatchedConstellationBias;
-    }
+    private static float GetConstellationBias(int candidateIndex, ORVAConstellationElementGroup group) =>
+        candidateIndex == WindowPosition((int)group) ? MatchedConstellationBias : UnmatchedConstellationBias;
 
     private static float GetZodiacBias(int candidateIndex, ORVAZodiacBiasGroup group)
     {
@@ -62,15 +53,9 @@ public static class ORVASecondaryPersonaResolver
         return applies ? ZodiacBias : 0f;
     }
 
-    private static float GetSeasonBias(int candidateIndex, ORVASeasonGroup group)
-    {
-        var position = group switch
-        {
-            ORVASeasonGroup.Spring => 0,
-            ORVASeasonGroup.Summer => 1,
-            ORVASeasonGroup.Autumn => 2,
-            _ => 3,
-        };
-        return candidateIndex == position ? SeasonBias : 0f;
-    }
+    private static float GetSeasonBias(int candidateIndex, ORVASeasonGroup group) =>
+        candidateIndex == WindowPosition((int)group) ? SeasonBias : 0f;
+
+    // Fire / Spring, Earth / Summer and Air / Autumn favour positions 0 to 2; the last member and any other value 3.
+    private static int WindowPosition(int groupValue) => groupValue is >= 0 and <= 2 ? groupValue : 3;
 }

@@ -216,35 +216,25 @@ public sealed class AssetOverrideTests
         Assert.Equal(15, ORVADataRepository.GetQuestionDatabase().Questions!.Count);
     }
 
-    private static void WriteQuestionAsset(TemporaryResources resources, AssetState state)
+    private static void WriteQuestionAsset(TemporaryResources resources, AssetState state) =>
+        WriteAsset(state, AuthoredContent.QuestionDatabase, QuestionAssetFaults["K has two questions and A four"], resources.WriteQuestionDatabase);
+
+    private static void WritePersonaAsset(TemporaryResources resources, AssetState state) =>
+        WriteAsset(state, AuthoredContent.PersonaDatabase, PersonaAssetFaults["a target vector of four elements"], resources.WritePersonaDatabase);
+
+    private static void WriteAsset<T>(AssetState state, Func<T> build, Action<T> fault, Action<T> write)
     {
         if (state == AssetState.Missing)
         {
             return;
         }
 
-        var asset = AuthoredContent.QuestionDatabase();
+        var asset = build();
         if (state == AssetState.Rejected)
         {
-            QuestionAssetFaults["K has two questions and A four"](asset);
+            fault(asset);
         }
 
-        resources.WriteQuestionDatabase(asset);
-    }
-
-    private static void WritePersonaAsset(TemporaryResources resources, AssetState state)
-    {
-        if (state == AssetState.Missing)
-        {
-            return;
-        }
-
-        var asset = AuthoredContent.PersonaDatabase();
-        if (state == AssetState.Rejected)
-        {
-            PersonaAssetFaults["a target vector of four elements"](asset);
-        }
-
-        resources.WritePersonaDatabase(asset);
+        write(asset);
     }
 }

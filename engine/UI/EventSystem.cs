@@ -1,0 +1,268 @@
+using System.Numerics;
+using Engine.Input;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Turns the input queue into UI events, once per frame before the update callbacks. The topmost
+/// hit-testable graphic under the pointer gets pointer down, up, click, enter, exit, begin-drag,
+/// drag, end-drag and scroll, each bubbling up the parents to the first object with a handler of
+/// its kind. Up goes to the object that got the down; a press that moves past
+/// <see cref="DragThreshold"/> pixels starts a drag and is cancelled (up without click). Typed text
+/// and editing keys go to the focused input field.
+/// </summary>
+public sealed class EventSystem
+{
+    /// <summary>Screen pixels a press must move before it becomes a drag.</summary>
+    public const float DragThreshold = 10f;
+
+    private readonly EngineWorld _world;
+    private PointerEventData _pointer = new();
+    private Vector2 _position;
+    private SceneObject? _hovered;
+    private SceneObject? _clickTarget;
+    private bool _pressed;
+
+    internal EventSystem(EngineWorld world)
+    {
+        _world = world;
+    }
+
+    public static EventSystem Current => UIRuntime.Current.EventSystem;
+
+    /// <summary>The input field that receives typed text, or none.</summary>
+    public InputField? FocusedInputField { get; private set; }
+
+    /// <summary>The object under the pointer at its last event, or none.</summary>
+    public SceneObject? HoveredObject => _hovered;
+
+    internal void Process(InputQueue queue)
+    {
+        while (queue.TryDequeue(out var inputEvent))
+        {
+            switch (inputEvent)
+            {
+                case PointerMoved moved:
+                    Move(moved.Position);
+                    break;
+                case PointerPressed pressed:
+                    Press(pressed.Position);
+                    break;
+                case PointerReleased released:
+                    Release(released.Position);
+                    break;
+                case PointerScrolled scrolled:
+                    Scroll(scrolled.Position, scrolled.Delta);
+                    break;
+                case TextTyped typed:
+                    FocusedInputField?.Type(typed.Text);
+                    break;
+                case KeyPressed key:
+                    FocusedInputField?.PressKey(key.Key);
+                    break;
+            }
+        }
+    }
+
+    internal void SetFocus(InputField? field)
+    {
+        if (FocusedInputField == field)
+        {
+            return;
+        }
+
+        var previous = FocusedInputField;
+        FocusedInputField = field;
+        previous?.LoseFocus();
+    }
+
+    private static SceneObject? FindHandler<T>(SceneObject? start)
+        where T : class
+    {
+        for (var node = start; node is not null; node = node.Parent)
+        {
+            if (Handlers<T>(node).Count > 0)
+            {
+                return node;
+            }
+        }
+
+        return null;
+    }
+
+    private static List<T> Handlers<T>(SceneObject node)
+        where T : class =>
+        [.. node.Components.Where(c => c is T && c is not Behaviour { IsActiveAndEnabled: false } && !c.IsDestroyed).Cast<T>()];
+
+    private static void Execute<T>(SceneObject? target, Action<T> call)
+        where T : class
+    {
+        if (target is null || target.IsDestroyed)
+        {
+            return;
+        }
+
+        foreach (var handler in Handlers<T>(target))
+        {
+            SafeCall.Run(call, handler, $"{typeof(T).Name} handler", handler);
+        }
+    }
+
+    private SceneObject? HitTest(Vector2 position)
+    {
+        var hit = Raycaster.Raycast(_world, position);
+        _pointer.PointerCurrentRaycast = hit?.Graphic.SceneObject;
+        if (!_pressed)
+        {
+            _pointer.PressEventCamera = hit?.Canvas.RenderCamera;
+        }
+
+        return _pointer.PointerCurrentRaycast;
+    }
+
+    private void Move(Vector2 position)
+    {
+        var delta = position - _position;
+        _position = position;
+        _pointer.Position = position;
+        _pointer.Delta = delta;
+        UpdateHover(HitTest(position));
+        if (_pressed)
+        {
+            Drag(delta);
+        }
+    }
+
+    private void UpdateHover(SceneObject? hit)
+    {
+        if (hit == _hovered)
+        {
+            return;
+        }
+
+        var exitBefore = FindHandler<IPointerExitHandler>(_hovered);
+        var enterBefore = FindHandler<IPointerEnterHandler>(_hovered);
+        _hovered = hit;
+        if (exitBefore != FindHandler<IPointerExitHandler>(hit))
+        {
+            Execute<IPointerExitHandler>(exitBefore, h => h.OnPointerExit(_pointer));
+        }
+
+        var enterNow = FindHandler<IPointerEnterHandler>(hit);
+        if (enterNow != enterBefore)
+        {
+            Execute<IPointerEnterHandler>(enterNow, h => h.OnPointerEnter(_pointer));
+        }
+    }
+
+    private void Press(Vector2 position)
+    {
+        if (position != _position)
+        {
+            Move(position);
+        }
+
+        _pointer = new PointerEventData { Position = position, PressPosition = position };
+        var hit = HitTest(position);
+        UpdateHover(hit);
+        if (FocusedInputField is { } field && (hit is null || !IsSelfOrBelow(hit, field.SceneObject)))
+        {
+            SetFocus(null);
+        }
+
+        var down = FindHandler<IPointerDownHandler>(hit);
+        _clickTarget = FindHandler<IPointerClickHandler>(hit);
+        _pointer.PointerPress = down ?? _clickTarget;
+        _pointer.PointerDrag = FindHandler<IDragHandler>(hit);
+        _pressed = true;
+        Execute<IPointerDownHandler>(down, h => h.OnPointerDown(_pointer));
+    }
+
+    private void Drag(Vector2 delta)
+    {
+        if (_pointer.PointerDrag is null)
+        {
+            return;
+        }
+
+        if (!_pointer.IsDragging)
+        {
+            if (Vector2.Distance(_pointer.PressPosition, _position) < DragThreshold)
+            {
+                return;
+            }
+
+            CancelPress();
+            _pointer.IsDragging = true;
+            Execute<IBeginDragHandler>(_pointer.PointerDrag, h => h.OnBeginDrag(_pointer));
+        }
+
+        _pointer.Delta = delta;
+        Execute<IDragHandler>(_pointer.PointerDrag, h => h.OnDrag(_pointer));
+    }
+
+    // A drag takes over the press: the pressed object is released and no click follows.
+    private void CancelPress()
+    {
+        Execute<IPointerUpHandler>(_pointer.PointerPress, h => h.OnPointerUp(_pointer));
+        _pointer.PointerPress = null;
+        _clickTarget = null;
+    }
+
+    private void Release(Vector2 position)
+    {
+        if (position != _position)
+        {
+            Move(position);
+        }
+
+        if (!_pressed)
+        {
+            return;
+        }
+
+        var hit = HitTest(position);
+        _pointer.Position = position;
+        Execute<IPointerUpHandler>(_pointer.PointerPress, h => h.OnPointerUp(_pointer));
+        if (_clickTarget is not null && FindHandler<IPointerClickHandler>(hit) == _clickTarget)
+        {
+            Execute<IPointerClickHandler>(_clickTarget, h => h.OnPointerClick(_pointer));
+        }
+
+        if (_pointer.IsDragging)
+        {
+            Execute<IEndDragHandler>(_pointer.PointerDrag, h => h.OnEndDrag(_pointer));
+        }
+
+        _pressed = false;
+        _clickTarget = null;
+        _pointer.PointerPress = null;
+        _pointer.PointerDrag = null;
+        _pointer.IsDragging = false;
+    }
+
+    private void Scroll(Vector2 position, Vector2 delta)
+    {
+        if (position != _position)
+        {
+            Move(position);
+        }
+
+        _pointer.ScrollDelta = delta;
+        Execute<IScrollHandler>(FindHandler<IScrollHandler>(HitTest(position)), h => h.OnScroll(_pointer));
+        _pointer.ScrollDelta = Vector2.Zero;
+    }
+
+    private static bool IsSelfOrBelow(SceneObject node, SceneObject ancestor)
+    {
+        for (var current = node; current is not null; current = current.Parent)
+        {
+            if (current == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Finds the topmost graphic under a screen point: the last one in drawing order that is enabled,
+/// a raycast target, on an active object, inside every rectangle mask above it and below no canvas
+/// group that lets hits through. Alpha plays no part.
+/// </summary>
+internal static class Raycaster
+{
+    public static (Graphic Graphic, Canvas Canvas)? Raycast(EngineWorld world, Vector2 screenPoint)
+    {
+        (Graphic, Canvas)? hit = null;
+        foreach (var canvas in CanvasUpdater.RootCanvases(world, includeInactive: false))
+        {
+            var parent = canvas.SceneObject.Parent?.Transform.LocalToWorldMatrix ?? Matrix4x4.Identity;
+            if (Visit(canvas.SceneObject, parent * canvas.WorldToScreenMatrix, screenPoint) is { } graphic)
+            {
+                hit = (graphic, canvas);
+            }
+        }
+
+        return hit;
+    }
+
+    private static Graphic? Visit(SceneObject node, Matrix4x4 parentToScreen, Vector2 screenPoint)
+    {
+        if (!node.ActiveSelf || node.GetComponents<CanvasGroup>().Exists(g => g.Enabled && !g.BlocksRaycasts))
+        {
+            return null;
+        }
+
+        var toScreen = node.Transform.LocalMatrix * parentToScreen;
+        if (!CanvasSpace.TryToLocal(toScreen, screenPoint, out var local))
+        {
+            return null;
+        }
+
+        Graphic? hit = null;
+        foreach (var component in node.Components)
+        {
+            if (component is Graphic { Enabled: true, RaycastTarget: true } graphic && graphic.HitTest(local))
+            {
+                hit = graphic;
+            }
+        }
+
+        if (node.GetComponents<RectMask>().Exists(m => m.Enabled) && node.LayoutRect is { } rect && !rect.Rect.Contains(local))
+        {
+            return hit;
+        }
+
+        foreach (var child in node.Children)
+        {
+            if (Visit(child, toScreen, screenPoint) is { } childHit)
+            {
+                hit = childHit;
+            }
+        }
+
+        return hit;
+    }
+}

@@ -1,0 +1,67 @@
+using Engine.Input;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>
+/// The UI layer of one world, joined to its frame loop: input events are dispatched in the input
+/// phase, canvases updated in the canvas phase and drawn into <see cref="Frame"/> in the draw phase.
+/// A player sets the frame and feeds <see cref="Input"/>; without a frame nothing is drawn.
+/// </summary>
+public sealed class UIRuntime
+{
+    private readonly EngineWorld _world;
+    private FrameBuffer? _frame;
+    private Painter? _painter;
+
+    private UIRuntime(EngineWorld world)
+    {
+        _world = world;
+        EventSystem = new EventSystem(world);
+        world.Loop.AddHandler(FramePhase.Input, () => EventSystem.Process(Input));
+        world.Loop.AddHandler(FramePhase.CanvasUpdate, () => CanvasUpdater.Run(_world, includeInactive: false));
+        world.Loop.AddHandler(FramePhase.Draw, Draw);
+    }
+
+    /// <summary>The UI layer of the current world, created on first use.</summary>
+    public static UIRuntime Current => Of(EngineWorld.Current);
+
+    public InputQueue Input { get; } = new();
+
+    public EventSystem EventSystem { get; }
+
+    /// <summary>The screen the frame is drawn into and read back from; set by the player.</summary>
+    public FrameBuffer? Frame
+    {
+        get => _frame;
+        set
+        {
+            if (value != _frame)
+            {
+                _painter?.Dispose();
+                _painter = value is null ? null : new Painter(value);
+                _frame = value;
+            }
+        }
+    }
+
+    /// <summary>The colour behind everything drawn.</summary>
+    public Color ClearColor { get; set; } = Color.Black;
+
+    public static UIRuntime Of(EngineWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.GetOrAddService(() => new UIRuntime(world));
+    }
+
+    private void Draw()
+    {
+        if (_frame is null || _painter is null)
+        {
+            return;
+        }
+
+        _frame.Clear(ClearColor);
+        CanvasDrawer.Draw(_world, _painter);
+    }
+}
