@@ -41,6 +41,8 @@ public sealed class EngineWorld : IDisposable
 
     public static bool HasCurrent => s_current.Value is not null;
 
+    public bool IsDisposed => _disposed;
+
     public IEngineClock Clock { get; }
 
     public EngineLoop Loop { get; }

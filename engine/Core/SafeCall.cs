@@ -35,5 +35,5 @@ internal static class SafeCall
     }
 
     public static void Report(Exception exception, string what, object? context = null) =>
-        Log.Error($"{what} failed: {exception}", context);
+        Log.Error(context is null ? $"{what} failed: {exception}" : $"{what} failed on {context}: {exception}", context);
 }

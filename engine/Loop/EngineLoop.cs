@@ -41,6 +41,7 @@ public sealed class EngineLoop
 
     public void Tick()
     {
+        ObjectDisposedException.ThrowIf(_world.IsDisposed, _world);
         if (_ticking)
         {
             throw new InvalidOperationException("A frame is already running.");

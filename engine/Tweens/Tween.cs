@@ -4,12 +4,14 @@ namespace Engine;
 
 /// <summary>
 /// A running animation of a value, or a <see cref="Sequence"/> of them, on the current world.
-/// A tween starts in the first tween phase after it is created (reading its start value then)
-/// and advances by scaled frame time, or by real frame time with <see cref="TweenSettings.SetRealTime{T}"/>.
+/// A tween starts in the first tween phase after it is created, reading its start value then,
+/// and advances by the frame time that passes after its creation: scaled time, or real time
+/// with <see cref="TweenSettings.SetRealTime{T}"/>.
 /// Every handle is a new object: a finished or killed handle stays finished.
 /// </summary>
 public abstract class Tween
 {
+    private readonly int _createdInFrame;
     private Action? _onComplete;
     private bool _started;
     private bool _passCompleted;
@@ -17,6 +19,7 @@ public abstract class Tween
     private protected Tween(EngineWorld world)
     {
         World = world;
+        _createdInFrame = world.Time.FrameCount;
         world.Tweens.Add(this);
     }
 
@@ -128,15 +131,17 @@ public abstract class Tween
     /// <summary>One tween phase of a tween that belongs to no sequence.</summary>
     internal void Advance(float delta)
     {
-        if (_started)
+        if (!_started)
         {
-            GoTo(ElapsedSeconds + delta);
-        }
-        else
-        {
+            // Time counts from creation: the frame the tween was made in adds nothing.
             _started = true;
-            GoTo(0d);
+            if (World.Time.FrameCount == _createdInFrame)
+            {
+                delta = 0f;
+            }
         }
+
+        GoTo(ElapsedSeconds + delta);
 
         if (IsActive && Loops >= 0 && ElapsedSeconds >= TotalDuration)
         {

@@ -167,7 +167,7 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(2, errors.Count);
         Assert.All(errors, e =>
         {
-            Assert.Contains("Update failed", e.Message, StringComparison.Ordinal);
+            Assert.Contains("Update failed on failing (Probe)", e.Message, StringComparison.Ordinal);
             Assert.Contains("boom", e.Message, StringComparison.Ordinal);
             Assert.Contains("Probe.Update", e.Message, StringComparison.Ordinal);
             Assert.Same(failing, e.Context);

@@ -1,0 +1,174 @@
+using System.Collections;
+using Engine;
+using Engine.UI;
+
+namespace ORVA.Runtime;
+
+// One test run: the shuffled question session, answer submission, the result interlude and restart.
+public partial class ORVAAppController
+{
+    private const string OptionLetters = "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
+    private const float ResultInterludeSeconds = 2.2f;
+
+    public void StartQuestions()
+    {
+        PrepareQuestionSession();
+        _currentQuestionIndex = 0;
+        ShowCurrentQuestion();
+    }
+
+    public void SubmitAnswer(int answerIndex)
+    {
+        // Without a question on screen there is no answer slot to fill.
+        if (_isAnswerTransitionPlaying || _currentQuestionIndex < 0 || _currentQuestionIndex >= _context.SelectedAnswers.Count)
+        {
+            return;
+        }
+
+        StartRoutine(SubmitAnswerRoutine(answerIndex));
+    }
+
+    public void Restart()
+    {
+        _context.ResetAnswers(_questions.Count);
+        _context.BirthdayInput = new ORVABirthdayInput { Year = 2000, Month = 1, Day = 1 };
+        ShowStartPage();
+    }
+
+    private static List<ORVAQuestion> CreateQuestionSession(IReadOnlyList<ORVAQuestion?>? sourceQuestions)
+    {
+        var session = new List<ORVAQuestion>(sourceQuestions?.Count ?? 0);
+        if (sourceQuestions is null)
+        {
+            return session;
+        }
+
+        foreach (var source in sourceQuestions)
+        {
+            var copy = CloneQuestion(source);
+            ShuffleOptions(copy.Options);
+            RelabelOptions(copy.Options);
+            session.Add(copy);
+        }
+
+        return session;
+    }
+
+    private static ORVAQuestion CloneQuestion(ORVAQuestion? source)
+    {
+        if (source is null)
+        {
+            return new ORVAQuestion { Title = "" };
+        }
+
+        var options = new List<ORVAAnswerOption?>(source.Options?.Count ?? 0);
+        foreach (var option in source.Options ?? [])
+        {
+            options.Add(CloneOption(option));
+        }
+
+        return new ORVAQuestion
+        {
+            Index = source.Index,
+            DimensionId = source.DimensionId,
+            Title = source.Title ?? "",
+            Options = options,
+        };
+    }
+
+    private static ORVAAnswerOption CloneOption(ORVAAnswerOption? source) => new()
+    {
+        Label = source?.Label ?? "",
+        Text = source?.Text ?? "",
+        Score = source?.Score ?? 0,
+    };
+
+    private static void ShuffleQuestions(List<ORVAQuestion> questions) => Shuffle(questions);
+
+    private static void ShuffleOptions(List<ORVAAnswerOption?>? options) => Shuffle(options);
+
+    private static void Shuffle<T>(List<T>? items)
+    {
+        if (items is null || items.Count < 2)
+        {
+            return;
+        }
+
+        for (var i = items.Count - 1; i >= 1; i--)
+        {
+            var j = GlobalRandom.Range(0, i + 1);
+            (items[i], items[j]) = (items[j], items[i]);
+        }
+    }
+
+    private static void RelabelOptions(List<ORVAAnswerOption?>? options)
+    {
+        if (options is null)
+        {
+            return;
+        }
+
+        for (var p = 0; p < options.Count; p++)
+        {
+            if (options[p] is { } option)
+            {
+                option.Label = p < OptionLetters.Length
+                    ? OptionLetters[p].ToString()
+                    : (p + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+    }
+
+    private void PrepareQuestionSession()
+    {
+        if (_questionPool.Count == 0)
+        {
+            _questionPool.AddRange(ORVADataRepository.GetQuestions());
+        }
+
+        var session = CreateQuestionSession(_questionPool);
+        ShuffleQuestions(session);
+        _questions = session;
+        _context.ResetAnswers(session.Count);
+    }
+
+    private IEnumerator SubmitAnswerRoutine(int answerIndex)
+    {
+        _isAnswerTransitionPlaying = true;
+        _context.SelectedAnswers[_currentQuestionIndex] = answerIndex;
+        if (questionPage is not null)
+        {
+            yield return questionPage.PlayAnswerSubmitTransition(answerIndex);
+        }
+
+        AdvanceQuestion();
+        _isAnswerTransitionPlaying = false;
+    }
+
+    private void AdvanceQuestion()
+    {
+        _currentQuestionIndex++;
+        if (_currentQuestionIndex < _questions.Count)
+        {
+            ShowCurrentQuestion();
+            return;
+        }
+
+        StartRoutine(GenerateResultAfterDelay());
+    }
+
+    private IEnumerator GenerateResultAfterDelay()
+    {
+        ShowPage(loadingPage);
+        loadingPage?.ShowCompileMode();
+        yield return new WaitRealSeconds(ResultInterludeSeconds);
+        _context.ResultSnapshot = ORVAResultComposer.Compose(_questions, _context.BirthdayInput, _context.SelectedAnswers);
+        Canvas.ForceUpdateCanvases();
+        yield return null;
+        Canvas.ForceUpdateCanvases();
+        if (resultScrollRect is not null)
+        {
+            resultScrollRect.VerticalNormalizedPosition = 1f;
+        }
+    }
+}

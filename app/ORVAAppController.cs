@@ -1,0 +1,252 @@
+using System.Text;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace ORVA.Runtime;
+
+/// <summary>
+/// Owns the test run and the page registry, shows one page at a time and keeps the one status
+/// line that every page writes to. Pages bind their controls to its public operations.
+/// </summary>
+public partial class ORVAAppController : ScriptComponent
+{
+    private const int TargetFrameRate = 60;
+
+    public ORVACoverPage? coverPage;
+
+    public ORVARulesPage? rulesPage;
+
+    public ORVAQuestionPage? questionPage;
+
+    public ORVALoadingPage? loadingPage;
+
+    public ScrollView? resultScrollRect;
+
+    public LayoutRect? shareCaptureRoot;
+
+    public Text? globalStatusLabel;
+
+    public FontAsset? sharePosterFontAsset;
+
+    public string? tapTapClientId;
+
+    public string? tapTapClientToken;
+
+    public bool tapTapEnableLog;
+
+    public bool tapTapShowSwitchAccount;
+
+    public bool tapTapUseAgeRange = true;
+
+    private readonly List<ORVAPageBase> _pages = [];
+
+    private readonly ORVAAppContext _context = new();
+
+    private readonly List<ORVAQuestion> _questionPool = [];
+
+    private IReadOnlyList<ORVAQuestion> _questions = [];
+
+    private int _currentQuestionIndex;
+
+    private bool _isAnswerTransitionPlaying;
+
+    private ORVAPageBase? _activePage;
+
+    private bool _isAwaitingAntiAddictionVerification;
+
+    private bool _isAntiAddictionQuitPending;
+
+    public ORVAAppContext Context => _context;
+
+    public IReadOnlyList<ORVAQuestion> Questions => _questions;
+
+    public FontAsset? SharePosterFontAsset => sharePosterFontAsset ?? globalStatusLabel?.Font;
+
+    internal bool IsAwaitingAntiAddictionVerification => _isAwaitingAntiAddictionVerification;
+
+    internal bool IsAntiAddictionQuitPending => _isAntiAddictionQuitPending;
+
+    internal IReadOnlyList<ORVAPageBase> Pages => _pages;
+
+    internal ORVAPageBase? ActivePage => _activePage;
+
+    public void SetStatus(string message)
+    {
+        if (globalStatusLabel is not null)
+        {
+            globalStatusLabel.Value = message;
+        }
+    }
+
+    public void ShowPrivacyAgreementReminder(string message) => SetStatus(message);
+
+    // The start page joins the registry with the privacy-consent flow; until then no page is
+    // shown at start-up and the host goes on with the cover page.
+    public void ShowStartPage() => SetStatus("");
+
+    public void ShowCoverPage()
+    {
+        SetStatus("");
+        ShowPage(coverPage);
+    }
+
+    public void BeginTestFlow()
+    {
+        _questionPool.Clear();
+        _questions = [];
+        _context.ResetAnswers(0);
+        ShowBirthdayPage();
+    }
+
+    // The birthday page joins the registry with its own issue; until then this shows nothing.
+    public void ShowBirthdayPage()
+    {
+    }
+
+    public void ApplyBirthday(ORVABirthdayInput input) => _context.BirthdayInput = input;
+
+    public void ShowRulesPage() => ShowPage(rulesPage);
+
+    public ORVAQuestion GetCurrentQuestion() => _questions[_currentQuestionIndex];
+
+    public int GetCurrentQuestionIndex() => _currentQuestionIndex;
+
+    public void BackToPreviousQuestion()
+    {
+        _currentQuestionIndex = Math.Max(0, _currentQuestionIndex - 1);
+        ShowCurrentQuestion();
+    }
+
+    // The result page joins the registry with its own issue.
+    public void ShowResultPage()
+    {
+    }
+
+    public void ShowSharePage()
+    {
+        ResolveSharedReferences();
+        if (_context.ResultSnapshot is null)
+        {
+            SetStatus("分享页尚未准备好，请先完成结果生成。");
+            return;
+        }
+
+        SetStatus("分享页引用丢失，请检查 SharePage 预制体是否已挂载到主场景。");
+    }
+
+    protected override void OnCreate()
+    {
+        Screen.Orientation = ScreenOrientation.Portrait;
+        Application.TargetFrameRate = TargetFrameRate;
+        ResolveSharedReferences();
+        InitializeRuntimeData();
+        RegisterPages();
+        foreach (var page in _pages)
+        {
+            page.Initialize(this);
+            page.SetVisible(false);
+        }
+
+        EnterStartPageFlow();
+    }
+
+    private static void AppendWarmUpText(StringBuilder? builder, string content)
+    {
+        if (builder is not null && !string.IsNullOrEmpty(content))
+        {
+            builder.Append(content);
+        }
+    }
+
+    private void RegisterPages()
+    {
+        ORVAPageBase?[] ordered = [coverPage, rulesPage, questionPage, loadingPage];
+        foreach (var page in ordered)
+        {
+            if (page is not null)
+            {
+                _pages.Add(page);
+            }
+        }
+    }
+
+    private void ResolveSharedReferences()
+    {
+        if (shareCaptureRoot is null && resultScrollRect is not null)
+        {
+            shareCaptureRoot = resultScrollRect.Content;
+        }
+    }
+
+    private void InitializeRuntimeData()
+    {
+        _questionPool.Clear();
+        _questionPool.AddRange(ORVADataRepository.GetQuestions());
+        _questions = _questionPool;
+        _context.ResetAnswers(_questions.Count);
+        WarmUpQuestionGlyphs();
+    }
+
+    private void EnterStartPageFlow()
+    {
+        _isAwaitingAntiAddictionVerification = false;
+        _isAntiAddictionQuitPending = false;
+        ShowStartPage();
+    }
+
+    private void WarmUpQuestionGlyphs()
+    {
+        var fontAsset = globalStatusLabel?.Font;
+        if (fontAsset is null || fontAsset.AtlasPopulationMode != AtlasPopulationMode.Dynamic)
+        {
+            return;
+        }
+
+        var content = ORVADataRepository.CollectGlyphCharacterSet();
+        var builder = new StringBuilder(content.Length);
+        AppendWarmUpText(builder, content);
+        fontAsset.TryAddCharacters(builder.ToString(), out var missing);
+        if (!string.IsNullOrEmpty(missing))
+        {
+            Log.Warning("ORVA 题目页字体预热仍缺少字符：" + missing, this);
+        }
+    }
+
+    private void ShowPage(ORVAPageBase? targetPage)
+    {
+        if (targetPage is null)
+        {
+            return;
+        }
+
+        if (targetPage == _activePage)
+        {
+            targetPage.Refresh(_context);
+            return;
+        }
+
+        foreach (var page in _pages)
+        {
+            var isTarget = page == targetPage;
+            page.SetVisible(isTarget);
+            if (isTarget)
+            {
+                page.Refresh(_context);
+            }
+        }
+
+        _activePage = targetPage;
+    }
+
+    private void ShowCurrentQuestion()
+    {
+        if (questionPage is not null && questionPage == _activePage)
+        {
+            questionPage.Refresh(_context);
+            return;
+        }
+
+        ShowPage(questionPage);
+    }
+}

@@ -1,0 +1,56 @@
+namespace Engine.Tests;
+
+public sealed class DataAssetTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "engine-assets-" + Guid.NewGuid().ToString("N"));
+    private readonly string _previousRoot = Resources.Root;
+
+    public DataAssetTests()
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, "Sample"));
+        Resources.Root = _folder;
+    }
+
+    public void Dispose()
+    {
+        Resources.Root = _previousRoot;
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void CreatingOrLoadingAnAssetRunsItsEnableHook()
+    {
+        File.WriteAllText(Path.Combine(_folder, "Sample", "Counted.json"), """{"Value": 4}""");
+
+        var created = DataAsset.CreateInstance<CountedAsset>();
+        var loaded = Resources.Load<CountedAsset>("Sample/Counted");
+
+        Assert.Equal(1, created.Enables);
+        Assert.Equal(1, loaded!.Enables);
+        Assert.Equal(4, loaded.Value);
+    }
+
+    [Fact]
+    public void ADestroyedAssetCountsAsNone()
+    {
+        var asset = DataAsset.CreateInstance<CountedAsset>();
+
+        EngineObject.Destroy(asset);
+        EngineObject.Destroy(asset);
+
+        Assert.True(asset.IsDestroyed);
+        Assert.False(EngineObject.IsAlive(asset));
+        Assert.False(EngineObject.IsAlive(null));
+    }
+
+    [Fact]
+    public void AFailingEnableHookIsLoggedAndTheAssetIsStillGiven()
+    {
+        using var log = Log.Capture();
+
+        var asset = DataAsset.CreateInstance<FailingAsset>();
+
+        Assert.NotNull(asset);
+        Assert.True(log.Contains(LogLevel.Error, "enable broke"));
+    }
+}

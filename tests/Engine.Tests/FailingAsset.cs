@@ -1,0 +1,6 @@
+namespace Engine.Tests;
+
+public sealed class FailingAsset : DataAsset
+{
+    protected override void OnEnable() => throw new InvalidOperationException("enable broke");
+}

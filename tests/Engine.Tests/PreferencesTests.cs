@@ -1,0 +1,125 @@
+using System.Text.Json;
+
+namespace Engine.Tests;
+
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly TestWorld _test = TestWorld.Create();
+
+    public void Dispose() => _test.Dispose();
+
+    private string FilePath => Path.Combine(_test.Folder, "preferences.json");
+
+    [Fact]
+    public void MissingKeysAndKeysOfTheOtherKindGiveTheDefaults()
+    {
+        Preferences.SetString("text", "hello");
+        Preferences.SetInt("number", 5);
+
+        Assert.Equal(0, Preferences.GetInt("missing"));
+        Assert.Equal("", Preferences.GetString("missing"));
+        Assert.Equal(9, Preferences.GetInt("missing", 9));
+        Assert.Equal(0, Preferences.GetInt("text"));
+        Assert.Equal("", Preferences.GetString("number"));
+        Assert.Equal("hello", Preferences.GetString("text"));
+        Assert.Equal(5, Preferences.GetInt("number"));
+    }
+
+    [Fact]
+    public void HasAndDeleteSeeOneValuePerKey()
+    {
+        Preferences.SetString("key", "text");
+        Preferences.SetInt("key", 1);
+
+        Assert.True(Preferences.HasKey("key"));
+        Assert.Equal("", Preferences.GetString("key"));
+        Preferences.DeleteKey("key");
+        Assert.False(Preferences.HasKey("key"));
+        Preferences.DeleteKey("key");
+    }
+
+    [Fact]
+    public void SavedValuesAreThereAfterAReloadAndUnsavedOnesAreNot()
+    {
+        Preferences.SetInt("ORVA.PrivacyAgreementAccepted", 1);
+        Preferences.SetString("ORVA.AntiAddiction.UserIdentifier", "orva_guest_0123456789abcdef0123456789abcdef");
+        Preferences.SetInt("gone", 3);
+        Preferences.Save();
+        Preferences.DeleteKey("gone");
+        Preferences.SetInt("unsaved", 4);
+
+        using var reloaded = EngineWorld.Create(new EngineWorldOptions { Clock = new ManualClock(), PersistentDataPath = _test.Folder });
+
+        Assert.Equal(1, Preferences.GetInt("ORVA.PrivacyAgreementAccepted"));
+        Assert.Equal("orva_guest_0123456789abcdef0123456789abcdef", Preferences.GetString("ORVA.AntiAddiction.UserIdentifier"));
+        Assert.Equal(3, Preferences.GetInt("gone"));
+        Assert.False(Preferences.HasKey("unsaved"));
+    }
+
+    [Fact]
+    public void SaveReplacesTheFileWholeAndLeavesNoTemporaryFile()
+    {
+        Preferences.SetInt("a", 1);
+        Preferences.Save();
+        Preferences.DeleteKey("a");
+        Preferences.SetString("b", "two");
+        Preferences.Save();
+
+        using var document = JsonDocument.Parse(File.ReadAllText(FilePath));
+        Assert.Equal(["b"], document.RootElement.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["preferences.json"], Directory.GetFiles(_test.Folder).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("{")]
+    [InlineData("[1, 2]")]
+    [InlineData("not json at all")]
+    [InlineData("")]
+    [InlineData("\"just a text\"")]
+    public void ADamagedFileIsLoggedAndReadAsEmptyAndTheNextSaveRepairsIt(string content)
+    {
+        File.WriteAllText(FilePath, content);
+        using var log = Log.Capture();
+
+        Assert.False(Preferences.HasKey("anything"));
+        Assert.Equal(0, Preferences.GetInt("anything"));
+
+        Assert.True(log.Contains(LogLevel.Warning, "is damaged and was read as empty"));
+        Preferences.SetInt("fresh", 1);
+        Preferences.Save();
+        Assert.Equal(1, JsonDocument.Parse(File.ReadAllText(FilePath)).RootElement.GetProperty("fresh").GetInt32());
+    }
+
+    [Fact]
+    public void EntriesOfOtherKindsAreSkippedWithAWarning()
+    {
+        File.WriteAllText(FilePath, """{"int": 2, "text": "t", "fraction": 1.5, "flag": true, "nested": {"x": 1}}""");
+        using var log = Log.Capture();
+
+        Assert.Equal(2, Preferences.GetInt("int"));
+        Assert.Equal("t", Preferences.GetString("text"));
+        Assert.False(Preferences.HasKey("fraction"));
+        Assert.False(Preferences.HasKey("flag"));
+        Assert.Equal(3, log.At(LogLevel.Warning).Count());
+    }
+
+    [Fact]
+    public void ASaveThatCannotWriteIsLoggedNotThrown()
+    {
+        var blocker = Path.Combine(_test.Folder, "blocker");
+        File.WriteAllText(blocker, "a file where a folder should be");
+        using var world = EngineWorld.Create(new EngineWorldOptions
+        {
+            Clock = new ManualClock(),
+            PersistentDataPath = _test.Folder,
+            PreferencesFile = Path.Combine(blocker, "preferences.json"),
+        });
+        using var log = Log.Capture();
+
+        Preferences.SetInt("a", 1);
+        Preferences.Save();
+
+        Assert.True(log.Contains(LogLevel.Error, "Preferences: could not save"));
+        Assert.Equal(1, Preferences.GetInt("a"));
+    }
+}

@@ -1,0 +1,122 @@
+using System.Reflection;
+
+namespace Engine.Tests;
+
+public sealed class ServicesTests : IDisposable
+{
+    private readonly TestWorld _test = TestWorld.Create();
+
+    public void Dispose() => _test.Dispose();
+
+    [Theory]
+    [InlineData("https://example.com/privacy", "https://example.com/privacy")]
+    [InlineData("  http://example.com/a b?x=1;rm -rf ~  ", "http://example.com/a%20b?x=1;rm%20-rf%20~")]
+    public void OpenUrlHandsANormalisedWebAddressToTheOpener(string url, string expected)
+    {
+        Application.OpenUrl(url);
+
+        Assert.Equal([expected], _test.OpenedUrls);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("--help")]
+    [InlineData("relative/page.html")]
+    [InlineData("ftp://example.com/file")]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void OpenUrlRefusesAnythingButAbsoluteWebAddresses(string url)
+    {
+        using var log = Log.Capture();
+
+        Application.OpenUrl(url);
+
+        Assert.Empty(_test.OpenedUrls);
+        Assert.True(log.Contains(LogLevel.Warning, "Application.OpenUrl: refused"));
+    }
+
+    [Theory]
+    [InlineData(PlatformKind.LinuxDesktop, "xdg-open")]
+    [InlineData(PlatformKind.MacDesktop, "open")]
+    public void TheBrowserOpenerGetsTheAddressAsOneArgumentWithoutAShell(PlatformKind platform, string opener)
+    {
+        const string url = "https://example.com/a;b%20c&d";
+
+        var info = UrlLauncher.CreateStartInfo(url, platform);
+
+        Assert.Equal(opener, info.FileName);
+        Assert.False(info.UseShellExecute);
+        Assert.Equal([url], info.ArgumentList);
+        Assert.Equal("", info.Arguments);
+    }
+
+    [Fact]
+    public void ApplicationSettingsHaveTheirDefaultsAndQuitIsARequest()
+    {
+        Assert.Equal(-1, Application.TargetFrameRate);
+        Assert.True(Application.IsPlaying);
+        Assert.False(Application.IsQuitRequested);
+        Assert.Equal(_test.Folder, Application.PersistentDataPath);
+        Assert.Equal(OperatingSystem.IsLinux(), Application.Platform == PlatformKind.LinuxDesktop);
+
+        Application.TargetFrameRate = 60;
+        Application.IsPlaying = false;
+        Application.Quit();
+
+        Assert.Equal(60, Application.TargetFrameRate);
+        Assert.False(Application.IsPlaying);
+        Assert.True(Application.IsQuitRequested);
+    }
+
+    [Fact]
+    public void TheScreenHasASizeAndAnOrientationLock()
+    {
+        Assert.Equal((1080, 1920), (Screen.Width, Screen.Height));
+        Assert.Equal(ScreenOrientation.AutoRotation, Screen.Orientation);
+
+        Screen.SetSize(540, 960);
+        Screen.Orientation = ScreenOrientation.Portrait;
+
+        Assert.Equal((540, 960), (Screen.Width, Screen.Height));
+        Assert.Equal(ScreenOrientation.Portrait, Screen.Orientation);
+    }
+
+    [Fact]
+    public void IntegerRangesExcludeTheMaximumAndFloatRangesIncludeBothEnds()
+    {
+        var ints = Enumerable.Range(0, 2000).Select(_ => GlobalRandom.Range(0, 4)).ToHashSet();
+        var floats = Enumerable.Range(0, 2000).Select(_ => GlobalRandom.Range(2f, -1f)).ToList();
+
+        Assert.Equal([0, 1, 2, 3], ints.Order());
+        Assert.Equal(5, GlobalRandom.Range(5, 5));
+        Assert.Equal(5, GlobalRandom.Range(5, 2));
+        Assert.All(floats, f => Assert.InRange(f, -1f, 2f));
+        Assert.True(floats.Max() - floats.Min() > 2.5f);
+    }
+
+    [Fact]
+    public void JobHandlesCombineIntoOneThatWaitsForBoth()
+    {
+        var first = new TaskCompletionSource();
+        var second = new TaskCompletionSource();
+
+        var combined = JobHandle.CombineDependencies(new JobHandle(first.Task), new JobHandle(second.Task));
+        first.SetResult();
+
+        Assert.True(default(JobHandle).IsCompleted);
+        Assert.False(combined.IsCompleted);
+        second.SetResult();
+        combined.Complete();
+        Assert.True(combined.IsCompleted);
+    }
+
+    [Fact]
+    public void LabelsAreReadFromEnumerationMembers()
+    {
+        var member = typeof(LabelledKind).GetField(nameof(LabelledKind.Labelled))!;
+
+        Assert.Equal("有标签", member.GetCustomAttribute<LabelAttribute>()!.Text);
+        Assert.Null(typeof(LabelledKind).GetField(nameof(LabelledKind.Plain))!.GetCustomAttribute<LabelAttribute>());
+    }
+}
