@@ -1,13 +1,13 @@
 using Engine;
-using Engine.Input;
 using Engine.Rendering;
+using Engine.UI;
+using ORVA.Runtime;
 
 namespace ORVA.Desktop;
 
 /// <summary>The desktop host: reads the settings, finds the font, opens the window and runs the frames.</summary>
 public static class Program
 {
-    private const int TargetFrameRate = 60;
     private static readonly Color s_background = new(0.08f, 0.06f, 0.05f);
 
     public static int Main()
@@ -40,22 +40,15 @@ public static class Program
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    // Until the app's scene exists the window shows an empty canvas.
     private static void Run(DesktopSettings settings)
     {
         using var window = new WindowPresenter(settings.WindowWidth, settings.WindowHeight, "ORVA");
-        window.TargetFrameRate = TargetFrameRate;
-        var viewport = window.Viewport;
-        using var frame = new FrameBuffer(viewport.Width, viewport.Height);
-        var input = new InputQueue();
-        while (!window.ShouldClose)
-        {
-            viewport = window.Viewport;
-            frame.Resize(viewport.Width, viewport.Height);
-            window.CollectInput(input, frame.Width, frame.Height);
-            input.Clear();
-            frame.Clear(s_background);
-            window.Present(frame);
-        }
+        using var player = new DesktopPlayer(window, new EngineWorldOptions { PersistentDataPath = settings.ResolveDataFolder() });
+        player.UI.ClearColor = s_background;
+        player.World.RunOnMainLoop(StartMainScene);
+        player.Run();
     }
+
+    // The start page and its compliance gate are not part of the scene yet, so the run begins on the cover.
+    private static void StartMainScene() => MainScene.Build(FontAsset.Default).ShowCoverPage();
 }

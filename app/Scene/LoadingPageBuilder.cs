@@ -12,7 +12,7 @@ namespace ORVA.Runtime;
 /// </summary>
 public static class LoadingPageBuilder
 {
-    private const float CardWidth = SceneTheme.ReferenceWidth - (2f * SceneTheme.PageMargin);
+    private const float CardWidth = SceneTheme.ContentWidth;
     private const float InnerWidth = CardWidth - (2f * SceneTheme.CardPadding);
     private const float PillWidth = 236f;
     private const float PillGap = 24f;

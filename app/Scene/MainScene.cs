@@ -48,14 +48,14 @@ public static class MainScene
         background.GradientBottom = SceneTheme.BackgroundBottom;
         Stretch(background.RectTransform);
         var band = Panel("BackgroundBand", root, SceneTheme.GoldFaint);
-        PlaceTop(band.RectTransform, 96f, SceneTheme.ReferenceWidth - (2f * SceneTheme.PageMargin), 2f);
+        PlaceTop(band.RectTransform, 96f, SceneTheme.ContentWidth, 2f);
     }
 
     private static Text BuildStatusLabel(SceneObject host, FontAsset? font)
     {
         var label = Label("GlobalStatusLabel", host, "", SceneTheme.SmallSize, SceneTheme.CreamMuted, TextAlignment.MiddleCenter);
         label.Font = font;
-        PlaceBottom(label.RectTransform, 90f, SceneTheme.ReferenceWidth - (2f * SceneTheme.PageMargin), 90f);
+        PlaceBottom(label.RectTransform, 90f, SceneTheme.ContentWidth, 90f);
         return label;
     }
 }

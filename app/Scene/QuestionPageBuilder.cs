@@ -12,7 +12,7 @@ public static class QuestionPageBuilder
 {
     private const int OptionCount = 4;
     private const float OptionGap = 28f;
-    private const float ContentWidth = SceneTheme.ReferenceWidth - (2f * SceneTheme.PageMargin);
+    private const float ContentWidth = SceneTheme.ContentWidth;
 
     public static ORVAQuestionPage Build(SceneObject parent)
     {
@@ -44,7 +44,7 @@ public static class QuestionPageBuilder
         }
 
         var back = SecondaryButton("BackButton", content, "上一题");
-        PlaceTop(back.LayoutRect!, 1610f, 280f, 110f, left + 140f);
+        PlaceTop(back.LayoutRect!, 1588f, 280f, 110f, left + 140f);
         page.backButton = back;
         return page;
     }

@@ -10,14 +10,13 @@ public static class RulesPageBuilder
     public static ORVARulesPage Build(SceneObject parent)
     {
         var page = Page<ORVARulesPage>("RulesPage", parent, out var content);
-        const float width = SceneTheme.ReferenceWidth - (2f * SceneTheme.PageMargin);
 
         Chip("RulesChip", content, "答题须知", 260f, 240f);
         var heading = Label("RulesHeading", content, "开卷之前", SceneTheme.TitleSize, SceneTheme.Cream, TextAlignment.MiddleCenter, bold: true);
-        PlaceTop(heading.RectTransform, 360f, width, 110f);
+        PlaceTop(heading.RectTransform, 360f, SceneTheme.ContentWidth, 110f);
 
         var card = Card("RulesCard", content);
-        PlaceTop(card.RectTransform, 540f, width, 760f);
+        PlaceTop(card.RectTransform, 540f, SceneTheme.ContentWidth, 760f);
         var rules = Paragraph("RulesLabel", card.SceneObject, "", SceneTheme.BodySize);
         Stretch(rules.RectTransform, SceneTheme.CardPadding, SceneTheme.CardPadding + 8f, SceneTheme.CardPadding, SceneTheme.CardPadding);
         page.rulesLabel = rules;

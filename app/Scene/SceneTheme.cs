@@ -36,6 +36,7 @@ public static class SceneTheme
     public const float LineSpacing = 1.45f;
 
     public const float PageMargin = 84f;
+    public const float ContentWidth = ReferenceWidth - (2f * PageMargin);
     public const float Gap = 32f;
     public const float CardPadding = 56f;
 

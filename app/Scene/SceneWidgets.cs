@@ -32,37 +32,16 @@ public static class SceneWidgets
     }
 
     /// <summary>Pins the rectangle's top edge <paramref name="top"/> units below the parent's top, centred at <paramref name="x"/>.</summary>
-    public static LayoutRect PlaceTop(LayoutRect rect, float top, float width, float height, float x = 0f)
-    {
-        rect.AnchorMin = new Vector2(0.5f, 1f);
-        rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(width, height);
-        rect.AnchoredPosition = new Vector2(x, -top);
-        return rect;
-    }
+    public static LayoutRect PlaceTop(LayoutRect rect, float top, float width, float height, float x = 0f) =>
+        Pin(rect, 1f, width, height, new Vector2(x, -top));
 
     /// <summary>Pins the rectangle's bottom edge <paramref name="bottom"/> units above the parent's bottom, centred at <paramref name="x"/>.</summary>
-    public static LayoutRect PlaceBottom(LayoutRect rect, float bottom, float width, float height, float x = 0f)
-    {
-        rect.AnchorMin = new Vector2(0.5f, 0f);
-        rect.AnchorMax = new Vector2(0.5f, 0f);
-        rect.Pivot = new Vector2(0.5f, 0f);
-        rect.SizeDelta = new Vector2(width, height);
-        rect.AnchoredPosition = new Vector2(x, bottom);
-        return rect;
-    }
+    public static LayoutRect PlaceBottom(LayoutRect rect, float bottom, float width, float height, float x = 0f) =>
+        Pin(rect, 0f, width, height, new Vector2(x, bottom));
 
     /// <summary>Centres the rectangle on the parent's centre, moved by <paramref name="offset"/>.</summary>
-    public static LayoutRect PlaceCenter(LayoutRect rect, float width, float height, Vector2 offset = default)
-    {
-        rect.AnchorMin = new Vector2(0.5f, 0.5f);
-        rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new Vector2(width, height);
-        rect.AnchoredPosition = offset;
-        return rect;
-    }
+    public static LayoutRect PlaceCenter(LayoutRect rect, float width, float height, Vector2 offset = default) =>
+        Pin(rect, 0.5f, width, height, offset);
 
     /// <summary>A solid panel, rounded when <paramref name="radius"/> is above 0; it does not take pointer hits.</summary>
     public static Image Panel(string name, SceneObject parent, Color color, float radius = 0f)
@@ -172,6 +151,17 @@ public static class SceneWidgets
         var fill = Panel(name + "Fill", track.SceneObject, SceneTheme.Gold, SceneTheme.ProgressBarHeight / 2f);
         Stretch(fill.RectTransform);
         return fill;
+    }
+
+    // Anchors and pivots the rectangle at the horizontal centre and the given height of its parent.
+    private static LayoutRect Pin(LayoutRect rect, float anchorY, float width, float height, Vector2 position)
+    {
+        rect.AnchorMin = new Vector2(0.5f, anchorY);
+        rect.AnchorMax = new Vector2(0.5f, anchorY);
+        rect.Pivot = new Vector2(0.5f, anchorY);
+        rect.SizeDelta = new Vector2(width, height);
+        rect.AnchoredPosition = position;
+        return rect;
     }
 
     /// <summary>

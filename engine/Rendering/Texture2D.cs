@@ -4,11 +4,11 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// An RGB texture (8 bits per channel, no alpha, no mipmaps) that screen pixels are read back
-/// into. Pixel (0, 0) is the bottom-left corner.
+/// into. Pixel (0, 0) is the bottom-left corner. <see cref="EngineObject.Destroy"/> frees its pixels at once.
 /// </summary>
-public sealed class Texture2D
+public sealed class Texture2D : EngineObject
 {
-    private readonly byte[] _rgb;
+    private byte[] _rgb;
 
     public Texture2D(int width, int height)
     {
@@ -34,6 +34,7 @@ public sealed class Texture2D
     public void ReadPixels(FrameBuffer screen, Rect source, int destX, int destY)
     {
         ArgumentNullException.ThrowIfNull(screen);
+        ThrowIfDestroyed();
         var x = (int)MathF.Floor(source.X);
         var y = (int)MathF.Floor(source.Y);
         var width = (int)source.Width;
@@ -61,6 +62,7 @@ public sealed class Texture2D
     /// <summary>The pixel at (x, y) counted from the bottom-left corner; alpha is always 1.</summary>
     public Color32 GetPixel(int x, int y)
     {
+        ThrowIfDestroyed();
         ArgumentOutOfRangeException.ThrowIfNegative(x);
         ArgumentOutOfRangeException.ThrowIfNegative(y);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(x, Width);
@@ -72,6 +74,7 @@ public sealed class Texture2D
     /// <summary>An 8-bit RGB PNG without alpha, of exactly this size; its first row is the texture's top row.</summary>
     public byte[] EncodeToPng()
     {
+        ThrowIfDestroyed();
         using var bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgb888x, SKAlphaType.Opaque));
         var pixels = bitmap.GetPixelSpan();
         var rowBytes = bitmap.RowBytes;
@@ -93,4 +96,12 @@ public sealed class Texture2D
             ?? throw new InvalidOperationException("PNG encoding failed.");
         return data.ToArray();
     }
+
+    private protected override void DestroyNow()
+    {
+        IsDestroyed = true;
+        _rgb = [];
+    }
+
+    private void ThrowIfDestroyed() => ObjectDisposedException.ThrowIf(IsDestroyed, this);
 }

@@ -54,8 +54,8 @@ public sealed class Canvas : ScriptComponent
 
     protected override void OnCreate()
     {
-        _ = LayoutRect ?? SceneObject.AddComponent<LayoutRect>();
         _ = UIRuntime.Of(SceneObject.World);
+        UpdateRootRect();
     }
 
     /// <summary>Makes a root canvas's rectangle cover the screen at the current scale factor.</summary>

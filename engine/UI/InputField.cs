@@ -6,10 +6,13 @@ namespace Engine.UI;
 /// A one-line text field. A click (or <see cref="ActivateInputField"/>) focuses it with all its
 /// text selected, so typing replaces it; typed characters and backspace come from the host. Enter
 /// raises <see cref="OnSubmit"/>, then <see cref="OnEndEdit"/>, and leaves the field; losing focus
-/// any other way raises <see cref="OnEndEdit"/>. The placeholder shows while the text is empty.
+/// any other way raises <see cref="OnEndEdit"/>. The placeholder shows while the text is empty; a
+/// caret follows the text while the field is focused.
 /// </summary>
 public sealed class InputField : Selectable, IPointerClickHandler
 {
+    private const string Caret = "|";
+
     private string _text = string.Empty;
     private Text? _textComponent;
     private Graphic? _placeholder;
@@ -71,6 +74,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         UIRuntime.Of(SceneObject.World).EventSystem.SetFocus(this);
         IsFocused = true;
         IsAllSelected = true;
+        ShowText();
     }
 
     /// <summary>Leaves the field; raises <see cref="OnEndEdit"/> when it was focused.</summary>
@@ -131,6 +135,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
         IsFocused = false;
         IsAllSelected = false;
+        ShowText();
         OnEndEdit.Invoke(_text);
     }
 
@@ -143,6 +148,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         {
             IsFocused = false;
             IsAllSelected = false;
+            ShowText();
             UIRuntime.Of(SceneObject.World).EventSystem.SetFocus(null);
         }
     }
@@ -172,7 +178,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
     {
         if (_textComponent is not null)
         {
-            _textComponent.Value = _text;
+            _textComponent.Value = IsFocused ? _text + Caret : _text;
         }
 
         if (_placeholder is not null)

@@ -50,8 +50,14 @@ public sealed class ScrollView : ScriptComponent, IBeginDragHandler, IDragHandle
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (Viewport is { } viewport && CanvasSpace.TryToLocal(CanvasSpace.LocalToScreen(viewport.SceneObject), eventData.Position, out var now)
-            && CanvasSpace.TryToLocal(CanvasSpace.LocalToScreen(viewport.SceneObject), eventData.Position - eventData.Delta, out var before))
+        if (Viewport is not { } viewport)
+        {
+            return;
+        }
+
+        var toScreen = CanvasSpace.LocalToScreen(viewport.SceneObject);
+        if (CanvasSpace.TryToLocal(toScreen, eventData.Position, out var now)
+            && CanvasSpace.TryToLocal(toScreen, eventData.Position - eventData.Delta, out var before))
         {
             ScrollBy(now.Y - before.Y);
         }

@@ -109,13 +109,7 @@ public sealed class Text : Graphic
         }
 
         var toScreen = camera is null ? CanvasSpace.LocalToScreen(SceneObject) : Transform.LocalToWorldMatrix * camera.WorldToScreenMatrix;
-        if (!Matrix4x4.Invert(toScreen, out var toLocal))
-        {
-            return -1;
-        }
-
-        var local = Vector3.Transform(new Vector3(screenPoint.X, screenPoint.Y, 0f), toLocal);
-        return layout.FindLink(new Vector2(local.X, local.Y));
+        return CanvasSpace.TryToLocal(toScreen, new Vector2(screenPoint.X, screenPoint.Y), out var local) ? layout.FindLink(local) : -1;
     }
 
     /// <summary>Rebuilds the layout when the text, its format or the rectangle's size changed.</summary>

@@ -7,7 +7,7 @@ namespace App.Tests;
 /// <summary>Draws each page of the main scene at 540 by 960 and checks that it shows its own content.</summary>
 public class PageRenderingTests
 {
-    public static TheoryData<string> Pages => ["cover", "rules", "question", "loading"];
+    public static TheoryData<string> Pages => ["cover", "rules", "question", "answered", "loading"];
 
     [Theory]
     [MemberData(nameof(Pages))]
@@ -38,6 +38,12 @@ public class PageRenderingTests
                 break;
             case "question":
                 app.StartSession();
+                break;
+            case "answered":
+                app.StartSession();
+                app.Answer(1);
+                app.Answer(1);
+                app.Controller.BackToPreviousQuestion();
                 break;
             case "loading":
                 app.StartSession();

@@ -26,9 +26,9 @@ public sealed class WindowPresenterTests(WindowThread window)
                 w.Present(frame);
             }
 
-            return (ScreenPixel(viewport.X + 50, viewport.Y + viewport.Height - 50),
-                ScreenPixel(viewport.X + viewport.Width - 50, viewport.Y + 50),
-                ScreenPixel(viewport.X + (viewport.Width / 2), viewport.Y + (viewport.Height / 2)));
+            return (WindowScreen.Pixel(viewport.X + 50, viewport.Y + viewport.Height - 50),
+                WindowScreen.Pixel(viewport.X + viewport.Width - 50, viewport.Y + 50),
+                WindowScreen.Pixel(viewport.X + (viewport.Width / 2), viewport.Y + (viewport.Height / 2)));
         });
 
         Assert.Equal(new Color32(255, 0, 0), bottomLeft);
@@ -43,7 +43,7 @@ public sealed class WindowPresenterTests(WindowThread window)
         {
             Raylib.SetWindowSize(1080, 960);
             var frame = PresentWhite(w, 10);
-            var result = (w.Viewport, ScreenPixel(10, 480), ScreenPixel(540, 480));
+            var result = (w.Viewport, WindowScreen.Pixel(10, 480), WindowScreen.Pixel(540, 480));
             Raylib.SetWindowSize(540, 960);
             PresentWhite(w, 10).Dispose();
             frame.Dispose();
@@ -105,20 +105,5 @@ public sealed class WindowPresenterTests(WindowThread window)
         }
 
         throw new TimeoutException($"No {typeof(T).Name} arrived within 5 s.");
-    }
-
-    // Window pixel with the origin at the top-left, as the window shows it.
-    private static Color32 ScreenPixel(int x, int y)
-    {
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            var c = Raylib.GetImageColor(image, x, y);
-            return new Color32(c.R, c.G, c.B);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
     }
 }

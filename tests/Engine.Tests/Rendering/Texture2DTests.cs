@@ -94,6 +94,18 @@ public sealed class Texture2DTests : IDisposable
         Assert.Equal(Blue, texture.GetPixel(59, 39));
     }
 
+    [Fact]
+    public void ADestroyedTextureIsNoLongerUsable()
+    {
+        var texture = ScreenCapture.CaptureScreenshotAsTexture(_frame);
+
+        EngineObject.Destroy(texture);
+
+        Assert.True(texture.IsDestroyed);
+        Assert.False(EngineObject.IsAlive(texture));
+        Assert.Throws<ObjectDisposedException>(() => texture.EncodeToPng());
+    }
+
     private static int ReadBigEndian(byte[] bytes, int offset) =>
         (bytes[offset] << 24) | (bytes[offset + 1] << 16) | (bytes[offset + 2] << 8) | bytes[offset + 3];
 }

@@ -1,0 +1,89 @@
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+
+namespace ORVA.Desktop;
+
+/// <summary>
+/// Runs a world in the desktop window: the same frame loop and drawing as the headless player, on
+/// the real clock. Each frame the frame buffer follows the window's portrait area, mouse and
+/// keyboard go into the event system, focus and minimise changes become focus and pause callbacks,
+/// and the drawn frame is presented, paced to the target frame rate (60 when the app sets none).
+/// Closing the window or <see cref="Application.Quit"/> ends <see cref="Run"/>.
+/// </summary>
+public sealed class DesktopPlayer : IDisposable
+{
+    public const int DefaultFrameRate = 60;
+
+    private readonly WindowPresenter _window;
+    private readonly WindowStateTracker _windowState;
+    private readonly Action _present;
+
+    public DesktopPlayer(WindowPresenter window, EngineWorldOptions? options = null)
+    {
+        _window = window ?? throw new ArgumentNullException(nameof(window));
+        var viewport = window.Viewport;
+        World = EngineWorld.Create(options ?? new EngineWorldOptions());
+        Frame = new FrameBuffer(viewport.Width, viewport.Height);
+        UI = UIRuntime.Of(World);
+        UI.Frame = Frame;
+        _windowState = new WindowStateTracker(World.Loop);
+        _present = () => _window.Present(Frame);
+        World.Loop.AddHandler(FramePhase.Present, _present);
+        World.RunOnMainLoop(() => Screen.SetSize(viewport.Width, viewport.Height));
+    }
+
+    public EngineWorld World { get; }
+
+    public FrameBuffer Frame { get; }
+
+    public UIRuntime UI { get; }
+
+    /// <summary>The window was closed or the app asked to quit.</summary>
+    public bool IsFinished
+    {
+        get
+        {
+            var quit = false;
+            World.RunOnMainLoop(() => quit = Application.IsQuitRequested);
+            return quit || _window.ShouldClose;
+        }
+    }
+
+    public void Run()
+    {
+        while (!IsFinished)
+        {
+            RunFrame();
+        }
+    }
+
+    public void RunFrame()
+    {
+        World.RunOnMainLoop(FollowWindow);
+        World.Loop.Tick();
+    }
+
+    public void Dispose()
+    {
+        World.Loop.RemoveHandler(FramePhase.Present, _present);
+        UI.Frame = null;
+        World.Dispose();
+        Frame.Dispose();
+    }
+
+    private void FollowWindow()
+    {
+        // A minimised window keeps the frame it had, so nothing is laid out for a window of no size.
+        var viewport = _window.Viewport;
+        if (!_window.IsMinimized && (viewport.Width != Frame.Width || viewport.Height != Frame.Height))
+        {
+            Frame.Resize(viewport.Width, viewport.Height);
+            Screen.SetSize(viewport.Width, viewport.Height);
+        }
+
+        _window.CollectInput(UI.Input, Frame.Width, Frame.Height);
+        _windowState.Observe(_window.IsFocused, _window.IsMinimized);
+        _window.TargetFrameRate = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;
+    }
+}

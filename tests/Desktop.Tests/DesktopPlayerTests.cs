@@ -1,0 +1,99 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using ORVA.Desktop;
+
+namespace Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class DesktopPlayerTests(WindowThread window) : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("orva-desktop-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [Fact]
+    public void TheRealWindowShowsTheDrawnSceneAndTheFrameReadsBack()
+    {
+        var (onScreen, readBack, outside) = window.Run(w =>
+        {
+            using var player = new DesktopPlayer(w, Options());
+            player.World.RunOnMainLoop(() => Box(new Color(1, 0, 0)));
+            for (var i = 0; i < 5; i++)
+            {
+                player.RunFrame();
+            }
+
+            var viewport = w.Viewport;
+            var texture = new Engine.Rendering.Texture2D(50, 50);
+            player.World.RunOnMainLoop(() => texture.ReadPixels(new Rect(0, 0, 50, 50), 0, 0));
+            return (WindowScreen.Pixel(viewport.X + 20, viewport.Y + viewport.Height - 20), texture.GetPixel(10, 10), WindowScreen.Pixel(viewport.X + 300, viewport.Y + 100));
+        });
+
+        Assert.Equal(new Color32(255, 0, 0), onScreen);
+        Assert.Equal(new Color32(255, 0, 0), readBack);
+        Assert.Equal(new Color32(0, 0, 0), outside);
+    }
+
+    [Fact]
+    public void ARealMouseClickReachesAButton()
+    {
+        var clicks = 0;
+        var player = window.Run(w =>
+        {
+            var p = new DesktopPlayer(w, Options());
+            p.World.RunOnMainLoop(() => Box(Color.White).SceneObject.AddComponent<Button>().OnClick.AddListener(() => clicks++));
+            Pump(p, 3);
+            return p;
+        });
+        try
+        {
+            var id = XDoTool.FindWindow(window.Title);
+            XDoTool.Run("mousemove", "--window", id, "100", "860");
+            window.Run(w => Pump(player, 3));
+            XDoTool.Run("mousedown", "1");
+            window.Run(w => Pump(player, 3));
+            XDoTool.Run("mouseup", "1");
+            window.Run(w => Pump(player, 3));
+        }
+        finally
+        {
+            window.Run(w =>
+            {
+                player.Dispose();
+                return 0;
+            });
+        }
+
+        Assert.Equal(1, clicks);
+    }
+
+    // A 400 by 400 unit box at the canvas's lower-left corner: 200 by 200 pixels in the 540 by 960 window.
+    private static Image Box(Color color)
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var box = new SceneObject("Box", canvas);
+        var rect = box.AddComponent<LayoutRect>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = new Vector2(400, 400);
+        var image = box.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    private static int Pump(DesktopPlayer player, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            player.RunFrame();
+        }
+
+        return frames;
+    }
+
+    private EngineWorldOptions Options() => new() { PersistentDataPath = _data };
+}

@@ -1,0 +1,7 @@
+using TovrinUtility.Runtime;
+
+namespace Utility.Tests;
+
+public sealed class SampleSingleton : MonoSingleton<SampleSingleton>
+{
+}
