@@ -60,9 +60,9 @@ public static class SharePosterBuilder
         Stretch(view.matchLabel.RectTransform);
 
         var brand = Label("PosterBrand", node, "ORVA", SceneTheme.TitleSize, SceneTheme.GoldBright, TextAlignment.MiddleLeft, bold: true);
-        PlaceTop(brand.RectTransform, 1320f, 480f, 100f, -140f);
+        PlaceTop(brand.RectTransform, 1316f, 440f, 100f, -130f);
         view.footerLabel = Label("PosterFooter", node, "", SceneTheme.SmallSize, SceneTheme.CreamMuted, TextAlignment.MiddleLeft);
-        PlaceTop(view.footerLabel.RectTransform, 1420f, 480f, 60f, -140f);
+        PlaceTop(view.footerLabel.RectTransform, 1420f, 440f, 60f, -130f);
         BuildQrPattern(view, node);
         return view;
     }
