@@ -47,11 +47,8 @@ public class ORVASharePosterView : ScriptComponent
         ApplyFont(qrCaptionLabel, fontAsset);
     }
 
-    public Vector2 GetPosterSize()
-    {
-        var root = CaptureRoot;
-        return root is null ? new Vector2(900f, 1600f) : root.Rect.Size;
-    }
+    /// <summary>The capture root's size relative to its anchors: its width and height once the anchors are centred.</summary>
+    public Vector2 GetPosterSize() => CaptureRoot?.SizeDelta ?? new Vector2(900f, 1600f);
 
     public void ApplySnapshot(ORVAResultSnapshot? snapshot, ORVALocalArtLibrary? artLibrary)
     {

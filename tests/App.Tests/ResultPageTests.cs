@@ -161,6 +161,26 @@ public sealed class ResultPageTests
         Assert.Equal("保持", app.Status);
     }
 
+    [Fact]
+    public void RestartButtonClearsThePreparedResultsOfBothPages()
+    {
+        using var app = new ReportHarness();
+        app.FinishRun();
+        app.Controller.resultScrollRect!.VerticalNormalizedPosition = 0f;
+        app.Wait(0.1);
+
+        app.Click(app.ResultPage.restartButton);
+
+        Assert.Null(app.Controller.Context.ResultSnapshot);
+        Assert.Equal(new[] { 2000, 1, 1 }, new[] { app.Controller.Context.BirthdayInput.Year, app.Controller.Context.BirthdayInput.Month, app.Controller.Context.BirthdayInput.Day });
+        app.Controller.SetStatus("保持");
+        app.ResultPage.Refresh(app.Controller.Context);
+        app.SharePage.Refresh(app.Controller.Context);
+        Assert.Equal("保持", app.Status);
+        app.Controller.ShowSharePage();
+        Assert.Equal("分享页尚未准备好，请先完成结果生成。", app.Status);
+    }
+
     private static List<LayoutRect> CardsOf(ORVAResultPage page) =>
     [
         page.heroCardRoot!, page.radarCardRoot!, page.primaryInsightCardRoot!, page.dimensionCardRoot!,
