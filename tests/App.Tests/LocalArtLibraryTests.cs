@@ -147,6 +147,17 @@ public sealed class LocalArtLibraryTests : IDisposable
         Assert.False(_library.TryGetShareTemplateSprite(ORVAShareTemplate.SocialCover, out _));
     }
 
+    [Fact]
+    public void DatabaseWithAPictureWrittenInlineCountsAsNone()
+    {
+        using var logs = Log.Capture();
+        _resources.WriteArtDatabase("""{"PersonaSprites":[{"Key":"A","Sprite":{}}]}""");
+
+        Assert.False(_library.TryGetPersonaSprite("A", out var sprite));
+        Assert.Null(sprite);
+        Assert.Contains(logs.At(LogLevel.Warning), e => e.Message.StartsWith("ORVA 美术数据库无法读取：", StringComparison.Ordinal));
+    }
+
     private static ORVAArtSpriteEntry Entry(string key, Sprite? sprite) => new() { Key = key, Sprite = sprite };
 
     private static string Json(string path) => path.Replace("\\", "\\\\", StringComparison.Ordinal);
