@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Rendering;
+using Engine.UI;
 using static ORVA.Runtime.SceneWidgets;
 
 namespace ORVA.Runtime;
@@ -52,9 +53,9 @@ public static class QuestionPageBuilder
     private static void AddOption(ORVAQuestionPage page, SceneObject list, int slot)
     {
         var option = ButtonWithCaption("Option" + slot, list, "", SceneTheme.OptionBase, SceneTheme.Cream, SceneTheme.CardRadius);
-        Outline((Engine.UI.Image)option.TargetGraphic!, SceneTheme.CardOutline);
+        Outline((Image)option.TargetGraphic!, SceneTheme.CardOutline);
         PlaceTop(option.LayoutRect!, slot * (SceneTheme.OptionHeight + OptionGap), ContentWidth, SceneTheme.OptionHeight);
-        var label = option.GetComponentInChildren<Engine.UI.Text>(includeInactive: true)!;
+        var label = option.GetComponentInChildren<Text>(includeInactive: true)!;
         label.FontSize = SceneTheme.OptionSize;
         label.Bold = false;
         label.Alignment = TextAlignment.MiddleLeft;
