@@ -115,11 +115,8 @@ public class ORVAResultPage : ORVAPageBase
         primaryTitleLabel.Value = primary?.Name ?? string.Empty;
         primaryCodeLabel.Value = primary?.Code ?? string.Empty;
         oneLinerLabel.Value = primary?.OneLiner ?? string.Empty;
-        var tags = primary?.DefaultTags;
-        for (var k = 0; k < primaryTagLabels.Count; k++)
-        {
-            primaryTagLabels[k].Value = tags is not null && k < tags.Length ? tags[k] ?? string.Empty : string.Empty;
-        }
+        var tags = primary?.DefaultTags ?? [];
+        FillLabels(primaryTagLabels, tags.Length, k => tags[k]);
 
         var axes = snapshot.RadarAxisResults;
         if (radarChartGraphic is not null)
@@ -129,28 +126,28 @@ public class ORVAResultPage : ORVAPageBase
             radarChartGraphic.SetVerticesDirty();
         }
 
-        for (var k = 0; k < radarValueLabels.Count; k++)
-        {
-            radarValueLabels[k].Value = k < axes.Count ? FormatRadarValue(axes[k]) : string.Empty;
-        }
+        FillLabels(radarValueLabels, axes.Count, k => FormatRadarValue(axes[k]));
 
         primarySummaryLabel.Value = snapshot.PrimarySummary ?? string.Empty;
         primaryLongLabel.Value = primary?.LongSummary ?? string.Empty;
         var dimensions = snapshot.DimensionResults;
-        for (var k = 0; k < dimensionLabels.Count; k++)
-        {
-            dimensionLabels[k].Value = k < dimensions.Count ? FormatDimension(dimensions[k]) : string.Empty;
-        }
+        FillLabels(dimensionLabels, dimensions.Count, k => FormatDimension(dimensions[k]));
 
         var secondary = snapshot.SecondaryPersona;
         secondaryLabel.Value = secondary?.Name + " / " + secondary?.Code;
         secondarySummaryLabel.Value = snapshot.SecondarySummary ?? string.Empty;
-        for (var k = 0; k < hiddenTagLabels.Count; k++)
-        {
-            hiddenTagLabels[k].Value = k < snapshot.HiddenTags.Count ? snapshot.HiddenTags[k] ?? string.Empty : string.Empty;
-        }
+        FillLabels(hiddenTagLabels, snapshot.HiddenTags.Count, k => snapshot.HiddenTags[k]);
 
         birthdaySummaryLabel.Value = snapshot.BirthdaySummary ?? string.Empty;
+    }
+
+    // Entry k of a list for label k; labels past the list's end are blanked.
+    private static void FillLabels(List<Text> labels, int count, Func<int, string?> textAt)
+    {
+        for (var k = 0; k < labels.Count; k++)
+        {
+            labels[k].Value = k < count ? textAt(k) ?? string.Empty : string.Empty;
+        }
     }
 
     // The percentage rounds half to even on the float32 product.

@@ -36,27 +36,34 @@ public class ORVAShareCaptureService : ScriptComponent
 
         var texture = new Texture2D((int)readRect.Width, (int)readRect.Height);
         texture.ReadPixels(screen, readRect, 0, 0);
-        var png = texture.EncodeToPng();
-
         var name = string.IsNullOrWhiteSpace(fileName)
             ? string.Format(CultureInfo.InvariantCulture, "ORVA_{0:yyyyMMdd_HHmmss}.png", DateTime.Now)
             : ToSafeFileName(fileName);
-        string path;
+        if (TryWriteReport(name, texture.EncodeToPng(), out var path))
+        {
+            onCompleted?.Invoke(path);
+        }
+        else
+        {
+            onFailed?.Invoke();
+        }
+    }
+
+    private static bool TryWriteReport(string name, byte[] png, out string path)
+    {
+        var folder = Path.Combine(Application.PersistentDataPath, ReportsFolderName);
+        path = Path.Combine(folder, name);
         try
         {
-            var folder = Path.Combine(Application.PersistentDataPath, ReportsFolderName);
             Directory.CreateDirectory(folder);
-            path = Path.Combine(folder, name);
             File.WriteAllBytes(path, png);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             Log.Error("ORVA 分享图写入失败：" + e);
-            onFailed?.Invoke();
-            yield break;
+            return false;
         }
-
-        onCompleted?.Invoke(path);
     }
 
     // A caller's name (a persona code from an authored asset, say) must not name another folder.
