@@ -32,6 +32,8 @@ public partial class ORVAAppController
     {
         _context.ResetAnswers(_questions.Count);
         _context.BirthdayInput = new ORVABirthdayInput { Year = 2000, Month = 1, Day = 1 };
+        resultPage?.ClearPreparedSnapshot();
+        sharePage?.ClearPreparedSnapshot();
         ShowStartPage();
     }
 
@@ -130,6 +132,7 @@ public partial class ORVAAppController
         ShuffleQuestions(session);
         _questions = session;
         _context.ResetAnswers(session.Count);
+        resultPage?.ClearPreparedSnapshot();
     }
 
     private IEnumerator SubmitAnswerRoutine(int answerIndex)
@@ -163,8 +166,11 @@ public partial class ORVAAppController
         loadingPage?.ShowCompileMode();
         yield return new WaitRealSeconds(ResultInterludeSeconds);
         _context.ResultSnapshot = ORVAResultComposer.Compose(_questions, _context.BirthdayInput, _context.SelectedAnswers);
+        resultPage?.PrepareSnapshot(_context.ResultSnapshot);
+        sharePage?.PrepareSnapshot(_context.ResultSnapshot);
         Canvas.ForceUpdateCanvases();
         yield return null;
+        ShowPage(resultPage);
         Canvas.ForceUpdateCanvases();
         if (resultScrollRect is not null)
         {

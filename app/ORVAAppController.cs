@@ -23,6 +23,14 @@ public partial class ORVAAppController : ScriptComponent
 
     public ORVALoadingPage? loadingPage;
 
+    public ORVAResultPage? resultPage;
+
+    public ORVASharePage? sharePage;
+
+    public ORVAShareCaptureService? shareCaptureService;
+
+    public ORVALocalArtLibrary? localArtLibrary;
+
     public ScrollView? resultScrollRect;
 
     public LayoutRect? shareCaptureRoot;
@@ -55,6 +63,8 @@ public partial class ORVAAppController : ScriptComponent
 
     private ORVAPageBase? _activePage;
 
+    private ORVASharePosterView? _sharePosterView;
+
     private bool _isAwaitingAntiAddictionVerification;
 
     private bool _isAntiAddictionQuitPending;
@@ -62,6 +72,10 @@ public partial class ORVAAppController : ScriptComponent
     public ORVAAppContext Context => _context;
 
     public IReadOnlyList<ORVAQuestion> Questions => _questions;
+
+    public ORVAShareCaptureService? ShareCaptureService => shareCaptureService;
+
+    public ORVALocalArtLibrary? LocalArtLibrary => localArtLibrary;
 
     public FontAsset? SharePosterFontAsset => sharePosterFontAsset ?? globalStatusLabel?.Font;
 
@@ -117,10 +131,7 @@ public partial class ORVAAppController : ScriptComponent
         ShowCurrentQuestion();
     }
 
-    // The result page joins the registry with its own issue.
-    public void ShowResultPage()
-    {
-    }
+    public void ShowResultPage() => ShowPage(resultPage);
 
     public void ShowSharePage()
     {
@@ -131,7 +142,14 @@ public partial class ORVAAppController : ScriptComponent
             return;
         }
 
-        SetStatus("分享页引用丢失，请检查 SharePage 预制体是否已挂载到主场景。");
+        if (sharePage is null)
+        {
+            SetStatus("分享页引用丢失，请检查 SharePage 预制体是否已挂载到主场景。");
+            return;
+        }
+
+        sharePage.PrepareSnapshot(_context.ResultSnapshot);
+        ShowPage(sharePage);
     }
 
     protected override void OnCreate()
@@ -160,7 +178,7 @@ public partial class ORVAAppController : ScriptComponent
 
     private void RegisterPages()
     {
-        ORVAPageBase?[] ordered = [coverPage, birthdayPage, rulesPage, questionPage, loadingPage];
+        ORVAPageBase?[] ordered = [coverPage, birthdayPage, rulesPage, questionPage, loadingPage, resultPage, sharePage];
         foreach (var page in ordered)
         {
             if (page is not null)
@@ -172,10 +190,18 @@ public partial class ORVAAppController : ScriptComponent
 
     private void ResolveSharedReferences()
     {
+        sharePage ??= SceneObject.GetComponentInChildren<ORVASharePage>(includeInactive: true);
+        if (resultScrollRect is null && resultPage is not null)
+        {
+            resultScrollRect = resultPage.GetComponent<ScrollView>();
+        }
+
         if (shareCaptureRoot is null && resultScrollRect is not null)
         {
             shareCaptureRoot = resultScrollRect.Content;
         }
+
+        EnsureSharePosterView();
     }
 
     private void InitializeRuntimeData()

@@ -31,6 +31,10 @@ public static class MainScene
         controller.rulesPage = RulesPageBuilder.Build(host);
         controller.questionPage = QuestionPageBuilder.Build(host);
         controller.loadingPage = LoadingPageBuilder.Build(host);
+        controller.resultPage = ResultPageBuilder.Build(host);
+        controller.sharePage = SharePageBuilder.Build(host);
+        controller.shareCaptureService = host.AddComponent<ORVAShareCaptureService>();
+        controller.localArtLibrary = host.AddComponent<ORVALocalArtLibrary>();
         controller.globalStatusLabel = BuildStatusLabel(host, statusFont ?? FontAsset.Default);
 
         root.SetActive(true);

@@ -12,8 +12,8 @@ public class ORVAAppControllerFlowTests
         using var app = new AppHarness();
         var controller = app.Controller;
 
-        Assert.Equal<ORVAPageBase>([controller.coverPage!, controller.birthdayPage!, controller.rulesPage!, controller.questionPage!, controller.loadingPage!], controller.Pages);
-        Assert.All(controller.Pages, page => Assert.False(page.pageRoot!.ActiveSelf));
+        Assert.Equal<ORVAPageBase>([controller.coverPage!, controller.birthdayPage!, controller.rulesPage!, controller.questionPage!, controller.loadingPage!, controller.resultPage!, controller.sharePage!], controller.Pages);
+        Assert.All(controller.Pages, page => Assert.False((page.pageRoot ?? page.SceneObject).ActiveSelf));
         Assert.All(controller.Pages, page => Assert.Equal(0f, page.pageCanvasGroup!.Alpha));
         Assert.Null(controller.ActivePage);
         Assert.False(controller.IsAwaitingAntiAddictionVerification);
@@ -197,6 +197,9 @@ public class ORVAAppControllerFlowTests
         Assert.Equal("分享页尚未准备好，请先完成结果生成。", app.Controller.globalStatusLabel!.Value);
         Assert.Same(app.Controller.rulesPage, app.Controller.ActivePage);
 
+        // Without a share page in the scene, the lookup finds none either.
+        EngineObject.Destroy(app.Controller.sharePage!.SceneObject);
+        app.Controller.sharePage = null;
         app.Controller.Context.ResultSnapshot = new ORVAResultSnapshot();
         app.Controller.ShowSharePage();
         Assert.Equal("分享页引用丢失，请检查 SharePage 预制体是否已挂载到主场景。", app.Controller.globalStatusLabel!.Value);

@@ -1,0 +1,51 @@
+using Engine;
+using Engine.Rendering;
+
+namespace App.Tests;
+
+/// <summary>
+/// A temporary resources folder for authored art: small PNG files and an art database asset.
+/// Disposing it puts the previous resources root back.
+/// </summary>
+internal sealed class TemporaryArtResources : IDisposable
+{
+    private readonly string _previousRoot;
+
+    public TemporaryArtResources()
+    {
+        _previousRoot = Resources.Root;
+        Folder = Path.Combine(Path.GetTempPath(), "orva-art-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(Folder, "ORVA", "Art"));
+        Resources.Root = Folder;
+    }
+
+    public string Folder { get; }
+
+    /// <summary>A one-colour PNG picture of 4 by 4 pixels.</summary>
+    public static byte[] Png(Color color)
+    {
+        using var frame = new FrameBuffer(4, 4);
+        frame.Clear(color);
+        return ScreenCapture.CaptureScreenshotAsTexture(frame).EncodeToPng();
+    }
+
+    public static Sprite Sprite(Color color, string name) =>
+        Engine.Rendering.Sprite.FromBytes(Png(color), name) ?? throw new InvalidOperationException("The test picture did not decode.");
+
+    /// <summary>Writes a picture below the resources folder and answers its path relative to it.</summary>
+    public string WritePicture(string name, Color color)
+    {
+        var relative = Path.Combine("ORVA", "Art", name + ".png");
+        File.WriteAllBytes(Path.Combine(Folder, relative), Png(color));
+        return relative;
+    }
+
+    public void WriteArtDatabase(string json) =>
+        File.WriteAllText(Path.Combine(Folder, "ORVA", "ORVAArtDatabase.json"), json);
+
+    public void Dispose()
+    {
+        Resources.Root = _previousRoot;
+        Directory.Delete(Folder, recursive: true);
+    }
+}
