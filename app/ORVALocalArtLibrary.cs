@@ -130,19 +130,8 @@ public class ORVALocalArtLibrary : ScriptComponent
         return TryGetSprite(databaseEntries(database), primaryKey, fallbackKey, out sprite);
     }
 
-    // A failed load is tried again by the next lookup that reaches the database. The engine's reader
-    // cannot build a picture written inline in the asset; such an asset counts as none.
-    private ORVAArtDatabase? GetArtDatabase()
-    {
-        try
-        {
-            _cachedArtDatabase ??= Resources.Load<ORVAArtDatabase>(ArtDatabaseResourcePath);
-        }
-        catch (MissingMethodException e)
-        {
-            Log.Warning("ORVA 美术数据库无法读取：" + e.Message, this);
-        }
-
-        return _cachedArtDatabase;
-    }
+    // A failed load is tried again by the next lookup that reaches the database; an asset the
+    // engine's reader cannot build (a picture written inline) counts as none.
+    private ORVAArtDatabase? GetArtDatabase() =>
+        _cachedArtDatabase ??= Resources.Load<ORVAArtDatabase>(ArtDatabaseResourcePath);
 }

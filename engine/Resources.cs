@@ -42,8 +42,10 @@ public static class Resources
             (asset as DataAsset)?.NotifyEnabled();
             return asset;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException
+            or MissingMethodException or InvalidOperationException or ArgumentException)
         {
+            // Any asset the reader cannot build counts as none; the caller falls back to its own content.
             Log.Warning($"Resources: could not read asset '{file}': {e.Message}");
             return null;
         }

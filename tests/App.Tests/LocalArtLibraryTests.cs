@@ -155,7 +155,7 @@ public sealed class LocalArtLibraryTests : IDisposable
 
         Assert.False(_library.TryGetPersonaSprite("A", out var sprite));
         Assert.Null(sprite);
-        Assert.Contains(logs.At(LogLevel.Warning), e => e.Message.StartsWith("ORVA 美术数据库无法读取：", StringComparison.Ordinal));
+        Assert.True(logs.Contains(LogLevel.Warning, "ORVAArtDatabase.json"));
     }
 
     private static ORVAArtSpriteEntry Entry(string key, Sprite? sprite) => new() { Key = key, Sprite = sprite };

@@ -53,4 +53,27 @@ public sealed class DataAssetTests : IDisposable
         Assert.NotNull(asset);
         Assert.True(log.Contains(LogLevel.Error, "enable broke"));
     }
+
+    [Theory]
+    [InlineData("{", true)]
+    [InlineData("{\"Value\": \"four\"}", true)]
+    [InlineData("[4]", false)]
+    public void AFileThatIsNotAnAssetCountsAsNone(string content, bool warned)
+    {
+        File.WriteAllText(Path.Combine(_folder, "Sample", "Broken.json"), content);
+        using var log = Log.Capture();
+
+        Assert.Null(Resources.Load<CountedAsset>("Sample/Broken"));
+        Assert.Equal(warned, log.Contains(LogLevel.Warning, "Broken.json"));
+    }
+
+    [Fact]
+    public void AnAssetTheReaderCannotBuildCountsAsNone()
+    {
+        File.WriteAllText(Path.Combine(_folder, "Sample", "Unbuildable.json"), """{"Part": {"Value": 1}}""");
+        using var log = Log.Capture();
+
+        Assert.Null(Resources.Load<UnbuildableAsset>("Sample/Unbuildable"));
+        Assert.True(log.Contains(LogLevel.Warning, "Unbuildable.json"));
+    }
 }

@@ -1,0 +1,6 @@
+namespace Engine.Tests;
+
+public sealed class UnbuildableAsset : DataAsset
+{
+    public NoDefaultConstructor? Part;
+}
