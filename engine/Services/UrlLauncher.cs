@@ -3,7 +3,7 @@ using System.Diagnostics;
 
 namespace Engine;
 
-/// <summary>Opens web addresses in the system browser without going through a shell.</summary>
+/// <summary>Opens web addresses and local files in the system browser without going through a shell.</summary>
 internal static class UrlLauncher
 {
     public static void OpenInSystemBrowser(string url)
@@ -34,13 +34,16 @@ internal static class UrlLauncher
         return info;
     }
 
-    /// <summary>Only absolute http and https addresses are opened; the browser is the only target.</summary>
+    /// <summary>
+    /// Only absolute http and https addresses and file addresses of existing local files are
+    /// opened; the browser is the only target, so folders and files on other machines are refused.
+    /// </summary>
     public static bool TryNormalize(string? url, out string normalized)
     {
         normalized = "";
         if (string.IsNullOrWhiteSpace(url)
             || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri)
-            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            || !(IsWebAddress(uri) || IsExistingLocalFile(uri)))
         {
             return false;
         }
@@ -48,4 +51,9 @@ internal static class UrlLauncher
         normalized = uri.AbsoluteUri;
         return true;
     }
+
+    private static bool IsWebAddress(Uri uri) => uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps;
+
+    private static bool IsExistingLocalFile(Uri uri) =>
+        uri.IsFile && !uri.IsUnc && File.Exists(uri.LocalPath);
 }

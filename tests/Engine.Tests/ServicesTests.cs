@@ -18,8 +18,22 @@ public sealed class ServicesTests : IDisposable
         Assert.Equal([expected], _test.OpenedUrls);
     }
 
+    [Fact]
+    public void OpenUrlHandsTheFileAddressOfAnExistingLocalFileToTheOpener()
+    {
+        var page = Path.Combine(_test.Folder, "privacy policy.html");
+        File.WriteAllText(page, "<p>policy</p>");
+        var address = new Uri(page).AbsoluteUri;
+
+        Application.OpenUrl("  " + address + " ");
+
+        Assert.Equal(["file://" + page.Replace(" ", "%20", StringComparison.Ordinal)], _test.OpenedUrls);
+    }
+
     [Theory]
-    [InlineData("file:///etc/passwd")]
+    [InlineData("file:///no/such/orva/page.html")]
+    [InlineData("file:///tmp")]
+    [InlineData("file://server/share/page.html")]
     [InlineData("javascript:alert(1)")]
     [InlineData("--help")]
     [InlineData("relative/page.html")]
