@@ -13,6 +13,8 @@ public partial class ORVAAppController : ScriptComponent
 {
     private const int TargetFrameRate = 60;
 
+    public ORVAStartPage? startPage;
+
     public ORVACoverPage? coverPage;
 
     public ORVARulesPage? rulesPage;
@@ -53,9 +55,15 @@ public partial class ORVAAppController : ScriptComponent
 
     private ORVAPageBase? _activePage;
 
+    private ORVAAntiAddictionService? _antiAddictionService;
+
     private bool _isAwaitingAntiAddictionVerification;
 
     private bool _isAntiAddictionQuitPending;
+
+    private float _antiAddictionQuitDeadline;
+
+    private string? _antiAddictionQuitMessage;
 
     public ORVAAppContext Context => _context;
 
@@ -81,9 +89,11 @@ public partial class ORVAAppController : ScriptComponent
 
     public void ShowPrivacyAgreementReminder(string message) => SetStatus(message);
 
-    // The start page joins the registry with the privacy-consent flow; until then no page is
-    // shown at start-up and the host goes on with the cover page.
-    public void ShowStartPage() => SetStatus("");
+    public void ShowStartPage()
+    {
+        SetStatus("");
+        ShowPage(startPage);
+    }
 
     public void ShowCoverPage()
     {
@@ -161,7 +171,7 @@ public partial class ORVAAppController : ScriptComponent
 
     private void RegisterPages()
     {
-        ORVAPageBase?[] ordered = [coverPage, rulesPage, questionPage, loadingPage];
+        ORVAPageBase?[] ordered = [startPage, coverPage, rulesPage, questionPage, loadingPage];
         foreach (var page in ordered)
         {
             if (page is not null)
@@ -173,6 +183,7 @@ public partial class ORVAAppController : ScriptComponent
 
     private void ResolveSharedReferences()
     {
+        startPage ??= SceneObject.GetComponentInChildren<ORVAStartPage>(includeInactive: true);
         if (shareCaptureRoot is null && resultScrollRect is not null)
         {
             shareCaptureRoot = resultScrollRect.Content;
