@@ -15,7 +15,7 @@ public static class StartPageBuilder
     private const float ToggleSize = 76f;
     private const float ConsentCardHeight = 180f;
     private const float DialogWidth = 760f;
-    private const float DialogHeight = 460f;
+    private const float DialogHeight = 480f;
 
     public static ORVAStartPage Build(SceneObject parent)
     {
@@ -68,9 +68,7 @@ public static class StartPageBuilder
         checkmark.UseGradient = true;
         checkmark.GradientTop = SceneTheme.GoldBright;
         checkmark.GradientBottom = SceneTheme.Gold;
-        Stretch(checkmark.RectTransform, 12f, 12f, 12f, 12f);
-        var tick = Label("CheckmarkTick", checkmark.SceneObject, "✓", SceneTheme.CaptionSize, SceneTheme.Ink, TextAlignment.MiddleCenter, bold: true);
-        Stretch(tick.RectTransform);
+        Stretch(checkmark.RectTransform, 14f, 14f, 14f, 14f);
         var toggle = box.AddComponent<Toggle>();
         toggle.TargetGraphic = boxImage;
         toggle.Graphic = checkmark;
