@@ -35,15 +35,16 @@ internal static class UrlLauncher
     }
 
     /// <summary>
-    /// Only absolute http and https addresses and file addresses of existing local files are
-    /// opened; the browser is the only target, so folders and files on other machines are refused.
+    /// Only absolute http and https addresses and file addresses of existing local web pages are
+    /// opened; the browser is the only target, so folders, files on other machines and files that
+    /// an opener would run or hand to another program are refused.
     /// </summary>
     public static bool TryNormalize(string? url, out string normalized)
     {
         normalized = "";
         if (string.IsNullOrWhiteSpace(url)
             || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri)
-            || !(IsWebAddress(uri) || IsExistingLocalFile(uri)))
+            || !(IsWebAddress(uri) || IsExistingLocalPage(uri)))
         {
             return false;
         }
@@ -54,6 +55,9 @@ internal static class UrlLauncher
 
     private static bool IsWebAddress(Uri uri) => uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps;
 
-    private static bool IsExistingLocalFile(Uri uri) =>
-        uri.IsFile && !uri.IsUnc && File.Exists(uri.LocalPath);
+    private static bool IsExistingLocalPage(Uri uri) =>
+        uri.IsFile
+        && !uri.IsUnc
+        && (uri.LocalPath.EndsWith(".html", StringComparison.OrdinalIgnoreCase) || uri.LocalPath.EndsWith(".htm", StringComparison.OrdinalIgnoreCase))
+        && File.Exists(uri.LocalPath);
 }

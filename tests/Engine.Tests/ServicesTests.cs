@@ -19,7 +19,7 @@ public sealed class ServicesTests : IDisposable
     }
 
     [Fact]
-    public void OpenUrlHandsTheFileAddressOfAnExistingLocalFileToTheOpener()
+    public void OpenUrlHandsTheFileAddressOfAnExistingLocalPageToTheOpener()
     {
         var page = Path.Combine(_test.Folder, "privacy policy.html");
         File.WriteAllText(page, "<p>policy</p>");
@@ -31,8 +31,25 @@ public sealed class ServicesTests : IDisposable
     }
 
     [Theory]
+    [InlineData("setup.exe")]
+    [InlineData("start.sh")]
+    [InlineData("notes.txt")]
+    public void OpenUrlRefusesExistingLocalFilesThatAreNotWebPages(string name)
+    {
+        var file = Path.Combine(_test.Folder, name);
+        File.WriteAllText(file, "x");
+        using var log = Log.Capture();
+
+        Application.OpenUrl(new Uri(file).AbsoluteUri);
+
+        Assert.Empty(_test.OpenedUrls);
+        Assert.True(log.Contains(LogLevel.Warning, "Application.OpenUrl: refused"));
+    }
+
+    [Theory]
     [InlineData("file:///no/such/orva/page.html")]
     [InlineData("file:///tmp")]
+    [InlineData("file:///etc/passwd")]
     [InlineData("file://server/share/page.html")]
     [InlineData("javascript:alert(1)")]
     [InlineData("--help")]
