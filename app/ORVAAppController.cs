@@ -13,6 +13,8 @@ public partial class ORVAAppController : ScriptComponent
 {
     private const int TargetFrameRate = 60;
 
+    public ORVAStartPage? startPage;
+
     public ORVACoverPage? coverPage;
 
     public ORVABirthdayPage? birthdayPage;
@@ -65,9 +67,15 @@ public partial class ORVAAppController : ScriptComponent
 
     private ORVASharePosterView? _sharePosterView;
 
+    private ORVAAntiAddictionService? _antiAddictionService;
+
     private bool _isAwaitingAntiAddictionVerification;
 
     private bool _isAntiAddictionQuitPending;
+
+    private float _antiAddictionQuitDeadline;
+
+    private string? _antiAddictionQuitMessage;
 
     public ORVAAppContext Context => _context;
 
@@ -97,9 +105,11 @@ public partial class ORVAAppController : ScriptComponent
 
     public void ShowPrivacyAgreementReminder(string message) => SetStatus(message);
 
-    // The start page joins the registry with the privacy-consent flow; until then no page is
-    // shown at start-up and the host goes on with the cover page.
-    public void ShowStartPage() => SetStatus("");
+    public void ShowStartPage()
+    {
+        SetStatus("");
+        ShowPage(startPage);
+    }
 
     public void ShowCoverPage()
     {
@@ -178,7 +188,7 @@ public partial class ORVAAppController : ScriptComponent
 
     private void RegisterPages()
     {
-        ORVAPageBase?[] ordered = [coverPage, birthdayPage, rulesPage, questionPage, loadingPage, resultPage, sharePage];
+        ORVAPageBase?[] ordered = [startPage, coverPage, birthdayPage, rulesPage, questionPage, loadingPage, resultPage, sharePage];
         foreach (var page in ordered)
         {
             if (page is not null)
@@ -190,6 +200,7 @@ public partial class ORVAAppController : ScriptComponent
 
     private void ResolveSharedReferences()
     {
+        startPage ??= SceneObject.GetComponentInChildren<ORVAStartPage>(includeInactive: true);
         sharePage ??= SceneObject.GetComponentInChildren<ORVASharePage>(includeInactive: true);
         if (resultScrollRect is null && resultPage is not null)
         {

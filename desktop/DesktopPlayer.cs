@@ -18,6 +18,7 @@ public sealed class DesktopPlayer : IDisposable
     private readonly WindowPresenter _window;
     private readonly WindowStateTracker _windowState;
     private readonly Action _present;
+    private bool _closeRequested;
 
     public DesktopPlayer(WindowPresenter window, EngineWorldOptions? options = null)
     {
@@ -39,14 +40,14 @@ public sealed class DesktopPlayer : IDisposable
 
     public UIRuntime UI { get; }
 
-    /// <summary>The window was closed or the app asked to quit.</summary>
+    /// <summary>The window was closed, the host asked to close it or the app asked to quit.</summary>
     public bool IsFinished
     {
         get
         {
             var quit = false;
             World.RunOnMainLoop(() => quit = Application.IsQuitRequested);
-            return quit || _window.ShouldClose;
+            return quit || _closeRequested || _window.ShouldClose;
         }
     }
 
@@ -57,6 +58,9 @@ public sealed class DesktopPlayer : IDisposable
             RunFrame();
         }
     }
+
+    /// <summary>Ends <see cref="Run"/> after the current frame, as closing the window does.</summary>
+    public void Close() => _closeRequested = true;
 
     public void RunFrame()
     {

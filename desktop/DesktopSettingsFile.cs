@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine;
+using Platform.Sdk;
 
 namespace ORVA.Desktop;
 
@@ -46,7 +47,32 @@ public static class DesktopSettingsFile
         settings.FontFace ??= string.Empty;
         settings.ResourcesRoot ??= string.Empty;
         settings.DataFolder ??= string.Empty;
+        settings.TapTapClientId ??= string.Empty;
+        settings.TapTapClientToken ??= string.Empty;
+        settings.PrivacyPolicyUrl ??= string.Empty;
+        settings.SdkScenario = SanitizeScenario(settings.SdkScenario);
         return settings;
+    }
+
+    private static GameSdkScenario SanitizeScenario(GameSdkScenario? scenario)
+    {
+        scenario ??= new GameSdkScenario();
+        scenario.StartupReports = [.. (scenario.StartupReports ?? []).OfType<GameSdkComplianceReport>()];
+        scenario.AgeRanges = [.. (scenario.AgeRanges ?? []).OfType<GameSdkAgeRangeAnswer>()];
+        scenario.FailingCalls = [.. (scenario.FailingCalls ?? []).OfType<string>()];
+        scenario.CurrentAccountUnionId ??= string.Empty;
+        scenario.LoginUnionId ??= string.Empty;
+        foreach (var report in scenario.StartupReports)
+        {
+            report.Message ??= string.Empty;
+        }
+
+        foreach (var answer in scenario.AgeRanges)
+        {
+            answer.Failure ??= string.Empty;
+        }
+
+        return scenario;
     }
 
     private static void TryWrite(string path, DesktopSettings settings)

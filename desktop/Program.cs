@@ -45,10 +45,11 @@ public static class Program
         using var window = new WindowPresenter(settings.WindowWidth, settings.WindowHeight, "ORVA");
         using var player = new DesktopPlayer(window, new EngineWorldOptions { PersistentDataPath = settings.ResolveDataFolder() });
         player.UI.ClearColor = s_background;
-        player.World.RunOnMainLoop(StartMainScene);
+        player.World.RunOnMainLoop(() =>
+        {
+            DesktopPlatform.Install(settings, player.Close);
+            MainScene.Build(FontAsset.Default, settings.ToSceneSettings(AppContext.BaseDirectory));
+        });
         player.Run();
     }
-
-    // The start page and its compliance gate are not part of the scene yet, so the run begins on the cover.
-    private static void StartMainScene() => MainScene.Build(FontAsset.Default).ShowCoverPage();
 }

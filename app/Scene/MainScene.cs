@@ -15,8 +15,12 @@ public static class MainScene
 {
     public const string RootName = "MainCanvas";
 
-    /// <summary>Builds and starts the scene; the status line (and so the glyph warm-up) uses <paramref name="statusFont"/>, or the default font.</summary>
-    public static ORVAAppController Build(FontAsset? statusFont = null)
+    /// <summary>
+    /// Builds and starts the scene; the status line (and so the glyph warm-up) uses
+    /// <paramref name="statusFont"/>, or the default font; <paramref name="settings"/> gives the
+    /// platform client and the privacy-policy address.
+    /// </summary>
+    public static ORVAAppController Build(FontAsset? statusFont = null, MainSceneSettings? settings = null)
     {
         var root = new SceneObject(RootName);
         root.SetActive(false);
@@ -26,6 +30,8 @@ public static class MainScene
 
         var host = Node("ORVAAppController", root);
         var controller = host.AddComponent<ORVAAppController>();
+        ApplySettings(controller, settings ?? new MainSceneSettings());
+        controller.startPage = StartPageBuilder.Build(host);
         controller.coverPage = CoverPageBuilder.Build(host);
         controller.birthdayPage = BirthdayPageBuilder.Build(host);
         controller.rulesPage = RulesPageBuilder.Build(host);
@@ -39,6 +45,16 @@ public static class MainScene
 
         root.SetActive(true);
         return controller;
+    }
+
+    private static void ApplySettings(ORVAAppController controller, MainSceneSettings settings)
+    {
+        controller.tapTapClientId = settings.TapTapClientId;
+        controller.tapTapClientToken = settings.TapTapClientToken;
+        controller.tapTapEnableLog = settings.TapTapEnableLog;
+        controller.tapTapShowSwitchAccount = settings.TapTapShowSwitchAccount;
+        controller.tapTapUseAgeRange = settings.TapTapUseAgeRange;
+        ORVAStartPage.PrivacyAgreementUrl = settings.PrivacyAgreementUrl;
     }
 
     private static void BuildBackground(SceneObject root)

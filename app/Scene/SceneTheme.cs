@@ -50,6 +50,9 @@ public static class SceneTheme
     public const float ChipHeight = 64f;
     public const float ProgressBarHeight = 12f;
 
+    /// <summary>The dim layer under a dialog.</summary>
+    public static readonly Color Veil = Hex("#0A0605C7");
+
     private static Color Hex(string html) =>
         Color.TryParseHtml(html, out var color) ? color : throw new ArgumentException($"Bad theme colour {html}.", nameof(html));
 }

@@ -29,14 +29,15 @@ public static class Application
     public static void Quit() => EngineWorld.Current.QuitRequested = true;
 
     /// <summary>
-    /// Opens an absolute http or https address in the system browser, as one argument of the
-    /// platform's opener, never through a shell. Anything else is refused with a warning.
+    /// Opens an absolute http or https address, or the file address of an existing local web page (.html, .htm), in
+    /// the system browser, as one argument of the platform's opener, never through a shell.
+    /// Anything else is refused with a warning.
     /// </summary>
     public static void OpenUrl(string url)
     {
         if (!UrlLauncher.TryNormalize(url, out var normalized))
         {
-            Log.Warning($"Application.OpenUrl: refused '{url}': only absolute http and https addresses are opened.");
+            Log.Warning($"Application.OpenUrl: refused '{url}': only absolute http and https addresses and existing local web pages are opened.");
             return;
         }
 

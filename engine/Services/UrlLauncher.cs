@@ -3,7 +3,7 @@ using System.Diagnostics;
 
 namespace Engine;
 
-/// <summary>Opens web addresses in the system browser without going through a shell.</summary>
+/// <summary>Opens web addresses and local files in the system browser without going through a shell.</summary>
 internal static class UrlLauncher
 {
     public static void OpenInSystemBrowser(string url)
@@ -34,13 +34,17 @@ internal static class UrlLauncher
         return info;
     }
 
-    /// <summary>Only absolute http and https addresses are opened; the browser is the only target.</summary>
+    /// <summary>
+    /// Only absolute http and https addresses and file addresses of existing local web pages are
+    /// opened; the browser is the only target, so folders, files on other machines and files that
+    /// an opener would run or hand to another program are refused.
+    /// </summary>
     public static bool TryNormalize(string? url, out string normalized)
     {
         normalized = "";
         if (string.IsNullOrWhiteSpace(url)
             || !Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri)
-            || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            || !(IsWebAddress(uri) || IsExistingLocalPage(uri)))
         {
             return false;
         }
@@ -48,4 +52,12 @@ internal static class UrlLauncher
         normalized = uri.AbsoluteUri;
         return true;
     }
+
+    private static bool IsWebAddress(Uri uri) => uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps;
+
+    private static bool IsExistingLocalPage(Uri uri) =>
+        uri.IsFile
+        && !uri.IsUnc
+        && (uri.LocalPath.EndsWith(".html", StringComparison.OrdinalIgnoreCase) || uri.LocalPath.EndsWith(".htm", StringComparison.OrdinalIgnoreCase))
+        && File.Exists(uri.LocalPath);
 }

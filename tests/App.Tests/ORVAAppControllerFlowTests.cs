@@ -12,13 +12,15 @@ public class ORVAAppControllerFlowTests
         using var app = new AppHarness();
         var controller = app.Controller;
 
-        Assert.Equal<ORVAPageBase>([controller.coverPage!, controller.birthdayPage!, controller.rulesPage!, controller.questionPage!, controller.loadingPage!, controller.resultPage!, controller.sharePage!], controller.Pages);
-        Assert.All(controller.Pages, page => Assert.False((page.pageRoot ?? page.SceneObject).ActiveSelf));
-        Assert.All(controller.Pages, page => Assert.Equal(0f, page.pageCanvasGroup!.Alpha));
-        Assert.Null(controller.ActivePage);
+        Assert.Equal<ORVAPageBase>([controller.startPage!, controller.coverPage!, controller.birthdayPage!, controller.rulesPage!, controller.questionPage!, controller.loadingPage!, controller.resultPage!, controller.sharePage!], controller.Pages);
+        var hidden = controller.Pages.Skip(1).ToList();
+        Assert.All(hidden, page => Assert.False((page.pageRoot ?? page.SceneObject).ActiveSelf));
+        Assert.All(hidden, page => Assert.Equal(0f, page.pageCanvasGroup!.Alpha));
+        Assert.Same(controller.startPage, controller.ActivePage);
+        Assert.True(controller.startPage!.pageRoot!.ActiveSelf);
         Assert.False(controller.IsAwaitingAntiAddictionVerification);
         Assert.False(controller.IsAntiAddictionQuitPending);
-        Assert.Equal("", controller.globalStatusLabel!.Value);
+        Assert.Equal("请先阅读隐私协议，勾选后点击空白区域开始游戏。", controller.globalStatusLabel!.Value);
         Assert.Equal(15, controller.Questions.Count);
         Assert.Equal(Enumerable.Repeat(-1, 15), controller.Context.SelectedAnswers);
         Assert.Same(ORVADataRepository.GetQuestions()[0], controller.Questions[0]);
@@ -169,7 +171,8 @@ public class ORVAAppControllerFlowTests
         Assert.Null(controller.Context.ResultSnapshot);
         var birthday = controller.Context.BirthdayInput;
         Assert.Equal((2000, 1, 1), (birthday.Year, birthday.Month, birthday.Day));
-        Assert.Equal("", controller.globalStatusLabel!.Value);
+        Assert.Same(controller.startPage, controller.ActivePage);
+        Assert.Equal("请先阅读隐私协议，勾选后点击空白区域开始游戏。", controller.globalStatusLabel!.Value);
     }
 
     [Fact]

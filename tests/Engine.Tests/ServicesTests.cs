@@ -18,8 +18,39 @@ public sealed class ServicesTests : IDisposable
         Assert.Equal([expected], _test.OpenedUrls);
     }
 
+    [Fact]
+    public void OpenUrlHandsTheFileAddressOfAnExistingLocalPageToTheOpener()
+    {
+        var page = Path.Combine(_test.Folder, "privacy policy.html");
+        File.WriteAllText(page, "<p>policy</p>");
+        var address = new Uri(page).AbsoluteUri;
+
+        Application.OpenUrl("  " + address + " ");
+
+        Assert.Equal(["file://" + page.Replace(" ", "%20", StringComparison.Ordinal)], _test.OpenedUrls);
+    }
+
     [Theory]
+    [InlineData("setup.exe")]
+    [InlineData("start.sh")]
+    [InlineData("notes.txt")]
+    public void OpenUrlRefusesExistingLocalFilesThatAreNotWebPages(string name)
+    {
+        var file = Path.Combine(_test.Folder, name);
+        File.WriteAllText(file, "x");
+        using var log = Log.Capture();
+
+        Application.OpenUrl(new Uri(file).AbsoluteUri);
+
+        Assert.Empty(_test.OpenedUrls);
+        Assert.True(log.Contains(LogLevel.Warning, "Application.OpenUrl: refused"));
+    }
+
+    [Theory]
+    [InlineData("file:///no/such/orva/page.html")]
+    [InlineData("file:///tmp")]
     [InlineData("file:///etc/passwd")]
+    [InlineData("file://server/share/page.html")]
     [InlineData("javascript:alert(1)")]
     [InlineData("--help")]
     [InlineData("relative/page.html")]
