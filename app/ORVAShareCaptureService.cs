@@ -36,10 +36,12 @@ public class ORVAShareCaptureService : ScriptComponent
 
         var texture = new Texture2D((int)readRect.Width, (int)readRect.Height);
         texture.ReadPixels(screen, readRect, 0, 0);
+        var png = texture.EncodeToPng();
+        Destroy(texture);
         var name = string.IsNullOrWhiteSpace(fileName)
             ? string.Format(CultureInfo.InvariantCulture, "ORVA_{0:yyyyMMdd_HHmmss}.png", DateTime.Now)
             : ToSafeFileName(fileName);
-        if (TryWriteReport(name, texture.EncodeToPng(), out var path))
+        if (TryWriteReport(name, png, out var path))
         {
             onCompleted?.Invoke(path);
         }
