@@ -146,9 +146,23 @@ public class ORVAAppControllerFlowTests
 
         app.Wait(2.1);
         Assert.Null(app.Controller.Context.ResultSnapshot);
-        app.Wait(0.15);
+        var composing = 0d;
+        while (app.Controller.Context.ResultSnapshot is null)
+        {
+            app.Player.Step();
+            composing += AppHarness.Frame;
+            Assert.True(composing < 0.15, "the result is composed right after the interlude");
+        }
+
+        // The result page follows one frame after the composition, scrolled to the top.
+        Assert.Same(loading, app.Controller.ActivePage);
+        var scroll = app.Controller.resultScrollRect!;
+        scroll.VerticalNormalizedPosition = 0f;
+        Assert.True(scroll.VerticalNormalizedPosition < 0.5f, "the prepared report is long enough to scroll");
+        app.Player.Step();
+        Assert.Same(app.Controller.resultPage, app.Controller.ActivePage);
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 4);
         var result = app.Controller.Context.ResultSnapshot;
-        Assert.NotNull(result);
         Assert.NotNull(result.PrimaryPersona);
         Assert.Equal(5, result.RadarAxisResults.Count);
         Assert.Empty(app.Logs.At(LogLevel.Error));

@@ -106,4 +106,38 @@ public class ORVAQuestionPageTests
         Assert.All(Enumerable.Range(0, 4), k => Assert.Equal(rest[k] + new Vector2(0f, 26f), rects[k].AnchoredPosition));
         Assert.True(page.optionButtons[0].Interactable);
     }
+
+    [Fact]
+    public void ButtonsBeyondTheQuestionsOptionsAreHiddenAndLeftOutOfEveryAnimation()
+    {
+        using var app = new AppHarness();
+        app.StartSession();
+        var page = app.QuestionPage;
+        var extra = page.optionButtons[3];
+        var extraGroup = extra.GetComponent<CanvasGroup>()!;
+        var extraRest = extra.LayoutRect!.AnchoredPosition;
+        app.Controller.Questions[0].Options!.RemoveAt(3);
+
+        app.Controller.BackToPreviousQuestion();
+        Assert.False(extra.SceneObject.ActiveSelf);
+        Assert.Equal(0f, page.optionButtons[0].GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(1f, extraGroup.Alpha);
+        Assert.Equal(extraRest, extra.LayoutRect.AnchoredPosition);
+
+        // A stored slot on the hidden button matches no visible option, so all of them are dimmed.
+        app.Controller.Context.SelectedAnswers[0] = 3;
+        app.Controller.BackToPreviousQuestion();
+        Assert.All(Enumerable.Range(0, 3), k => Assert.Equal(0.42f, page.optionButtons[k].GetComponent<CanvasGroup>()!.Alpha));
+        Assert.All(Enumerable.Range(0, 3), k => Assert.Equal(ORVAQuestionPage.DisabledOptionTint, ((Image)page.optionButtons[k].TargetGraphic!).Color));
+        Assert.Equal(1f, extraGroup.Alpha);
+        Assert.Equal(Vector3.One, extra.LayoutRect.LocalScale);
+
+        var transition = page.StartRoutine(page.PlayAnswerSubmitTransition(0));
+        app.Wait(0.5);
+        Assert.False(transition.IsRunning);
+        Assert.Equal(0f, page.optionButtons[0].GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(1f, extraGroup.Alpha);
+        Assert.Equal(extraRest, extra.LayoutRect.AnchoredPosition);
+        Assert.Equal(Vector3.One, extra.LayoutRect.LocalScale);
+    }
 }
