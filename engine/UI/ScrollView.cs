@@ -20,8 +20,8 @@ public sealed class ScrollView : ScriptComponent, IBeginDragHandler, IDragHandle
         set => _viewport = value;
     }
 
-    /// <summary>Layout units scrolled per wheel step.</summary>
-    public float ScrollSensitivity { get; set; } = 60f;
+    /// <summary>Layout units scrolled per wheel step: about three lines of body text, as desktop wheels scroll.</summary>
+    public float ScrollSensitivity { get; set; } = 160f;
 
     public bool IsDragging { get; private set; }
 
