@@ -66,10 +66,15 @@ public static class PackedStream
         {
             w.Write((byte)10);
         }
-        else if (nulls > 1)
+        else if (nulls is > 1 and < 256)
         {
             w.Write((byte)13);
             w.Write((byte)nulls);
+        }
+        else if (nulls >= 256)
+        {
+            w.Write((byte)14);
+            w.Write(nulls);
         }
 
         var nextId = 4 + records.Count;

@@ -88,6 +88,7 @@ public sealed class ZipTests : IDisposable
     [InlineData(4)]
     [InlineData(5)]
     [InlineData(300)]
+    [InlineData(513)]
     public void TheRecordArrayHasTheListsCapacityAndItsEmptySlotsAsOneNullRecord(int files)
     {
         var source = Directory.CreateDirectory(_temp["src"]).FullName;
