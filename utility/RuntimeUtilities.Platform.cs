@@ -31,6 +31,8 @@ public static partial class RuntimeUtilities
             PlatformKind.XboxOne => "XboxOne",
             PlatformKind.AppleTV => "tvOS",
             PlatformKind.Switch => "Switch",
+            PlatformKind.Lumin => "Lumin",
+            PlatformKind.Stadia => "Stadia",
             var other => throw new ArgumentOutOfRangeException(nameof(Application.Platform), other, null),
         };
     }

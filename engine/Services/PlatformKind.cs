@@ -16,4 +16,6 @@ public enum PlatformKind
     XboxOne,
     AppleTV,
     Switch,
+    Lumin,
+    Stadia,
 }

@@ -139,6 +139,8 @@ public sealed class FileAndPathTests : IDisposable
     [InlineData(PlatformKind.MacEditor, "OSXEditor")]
     [InlineData(PlatformKind.Browser, "WebGLPlayer")]
     [InlineData(PlatformKind.AppleTV, "tvOS")]
+    [InlineData(PlatformKind.Lumin, "Lumin")]
+    [InlineData(PlatformKind.Stadia, "Stadia")]
     public void TheRunningPlatformHasItsName(PlatformKind platform, string expected)
     {
         using var world = EngineWorld.Create(new EngineWorldOptions { Clock = new ManualClock(), Platform = platform });
