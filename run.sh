@@ -8,20 +8,7 @@ cd "$(dirname "$0")"
 packages=(fonts-noto-cjk libgl1 libglx-mesa0 libgl1-mesa-dri)
 
 if command -v dpkg-query >/dev/null; then
-  missing=()
-  for p in "${packages[@]}"; do
-    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q 'install ok installed' || missing+=("$p")
-  done
-  if ((${#missing[@]})); then
-    if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null; then
-      echo "Installing: ${missing[*]}"
-      export DEBIAN_FRONTEND=noninteractive
-      apt-get update -q >/dev/null && apt-get install -y -q --no-install-recommends "${missing[@]}" >/dev/null
-    else
-      echo "Please install these Debian/Ubuntu packages (as root): ${missing[*]}" >&2
-      exit 1
-    fi
-  fi
+  scripts/ensure-packages.sh "${packages[@]}"
 else
   echo "Not a Debian system: make sure a CJK font (Noto Sans CJK) and OpenGL are installed," >&2
   echo "or set FontPath in desktop/bin/Release/net10.0/orva.settings.json." >&2

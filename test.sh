@@ -7,21 +7,9 @@ cd "$(dirname "$0")"
 # Debian packages the tests need: a CJK font, a virtual screen and a way to drive it.
 packages=(fonts-noto-cjk xvfb xauth xdotool libgl1 libglx-mesa0 libgl1-mesa-dri)
 
-missing=()
-for p in "${packages[@]}"; do
-  dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q 'install ok installed' || missing+=("$p")
-done
-if ((${#missing[@]})); then
-  if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null; then
-    echo "Installing: ${missing[*]}"
-    export DEBIAN_FRONTEND=noninteractive
-    { apt-get update -q && apt-get install -y -q --no-install-recommends "${missing[@]}"; } >/tmp/orva-apt.log 2>&1 \
-      || { tail -n 20 /tmp/orva-apt.log; echo "could not install: ${missing[*]}"; echo "0 passed, 1 failed"; exit 1; }
-  else
-    echo "Please install these Debian/Ubuntu packages (as root): ${missing[*]}"
-    echo "0 passed, 1 failed"
-    exit 1
-  fi
+if ! scripts/ensure-packages.sh "${packages[@]}"; then
+  echo "0 passed, 1 failed"
+  exit 1
 fi
 
 if ! dotnet build ORVA.sln -c Release -nologo -v q; then
