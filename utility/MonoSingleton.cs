@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine;
 
 namespace TovrinUtility.Runtime;
@@ -54,8 +55,8 @@ public abstract class MonoSingleton<T> : ScriptComponent
     /// <summary>Any instance going away empties the cache, so the next lookup searches again.</summary>
     protected override void OnDestroy() => mInstance = null;
 
-    // The cache is shared by every engine world; an instance of another world's scenes counts as none.
-    private static bool IsLive(T? instance) =>
+    // The cache is shared by every engine world; a component of another world's scenes counts as none.
+    private protected static bool IsLive([NotNullWhen(true)] ScriptComponent? instance) =>
         EngineObject.IsAlive(instance) && instance.SceneObject.Scene is { } scene && Scenes.Loaded.Contains(scene);
 
     private static T CreateKeptInstance()

@@ -236,14 +236,9 @@ internal sealed class PackedDirectoryReader
     private int ReadArraySlots(PackedRecordArray array, int index, int remaining)
     {
         var type = ReadType();
-        var nulls = type switch
-        {
-            NrbfRecordType.ObjectNullMultiple256 => _reader.ReadByte(),
-            NrbfRecordType.ObjectNullMultiple => _reader.ReadInt32(),
-            _ => 0,
-        };
         if (type is NrbfRecordType.ObjectNullMultiple256 or NrbfRecordType.ObjectNullMultiple)
         {
+            var nulls = type == NrbfRecordType.ObjectNullMultiple256 ? _reader.ReadByte() : _reader.ReadInt32();
             return nulls >= 1 && nulls <= remaining ? nulls : throw Damaged("a run of empty slots overruns the record array");
         }
 

@@ -29,7 +29,7 @@ public static partial class RuntimeUtilities
             {
                 SharedHost().StopAllRoutines();
             }
-            else if (Dictionary.TryGetValue(key, out var host) && IsUsable(host))
+            else if (Dictionary.TryGetValue(key, out var host) && IsLive(host))
             {
                 host.StopAllRoutines();
             }
@@ -40,7 +40,7 @@ public static partial class RuntimeUtilities
             SharedHost().StopAllRoutines();
             foreach (var host in Dictionary.Values)
             {
-                if (IsUsable(host))
+                if (IsLive(host))
                 {
                     host.StopAllRoutines();
                 }
@@ -82,7 +82,7 @@ public static partial class RuntimeUtilities
                 return SharedHost();
             }
 
-            if (Dictionary.TryGetValue(key, out var host) && IsUsable(host))
+            if (Dictionary.TryGetValue(key, out var host) && IsLive(host))
             {
                 return host;
             }
@@ -97,8 +97,5 @@ public static partial class RuntimeUtilities
 
         private static Coroutine SharedHost() =>
             Instance() ?? throw new InvalidOperationException("No routine host: the app is not playing.");
-
-        private static bool IsUsable(ScriptComponent host) =>
-            EngineObject.IsAlive(host) && host.SceneObject.Scene is { } scene && Scenes.Loaded.Contains(scene);
     }
 }

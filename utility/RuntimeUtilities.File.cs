@@ -29,10 +29,7 @@ public static partial class RuntimeUtilities
 
         private static void CopyTree(string srcPath, string dstPath, string[]? excludeExtensions, bool overwrite, string destinationRoot)
         {
-            if (!Directory.Exists(dstPath))
-            {
-                Directory.CreateDirectory(dstPath);
-            }
+            Directory.CreateDirectory(dstPath);
 
             foreach (var file in Directory.GetFiles(srcPath, "*.*", SearchOption.TopDirectoryOnly))
             {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 
 namespace TovrinUtility.Runtime;
@@ -9,19 +8,9 @@ public static partial class RuntimeUtilities
     public static class MD5
     {
         // Each digest hashes on its own state, so digests on several threads never mix.
-        public static string Encrypt(string content) =>
-            BitConverter.ToString(Digest(content)).Replace("-", "", StringComparison.Ordinal).ToLowerInvariant();
+        public static string Encrypt(string content) => Convert.ToHexStringLower(Digest(content));
 
-        public static string Encrypt32(string content)
-        {
-            var text = new StringBuilder(32);
-            foreach (var value in Digest(content))
-            {
-                text.Append(value.ToString("x", CultureInfo.InvariantCulture).PadLeft(2, '0'));
-            }
-
-            return text.ToString().PadLeft(32, '0');
-        }
+        public static string Encrypt32(string content) => Encrypt(content);
 
         private static byte[] Digest(string content)
         {

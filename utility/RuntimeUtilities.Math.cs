@@ -14,8 +14,6 @@ public static partial class RuntimeUtilities
         [ThreadStatic]
         private static StringBuilder? stringBuilder;
 
-        static Math() => stringBuilder = new StringBuilder(1024);
-
         /// <summary>The angle in degrees of a direction: up 0, left 90, down 180, right 270.</summary>
         public static float Vector2ToAngle(Vector2 v)
         {

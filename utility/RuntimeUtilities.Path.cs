@@ -15,11 +15,7 @@ public static partial class RuntimeUtilities
         {
             get
             {
-                if (!Directory.Exists(m_TovrinDataPath))
-                {
-                    Directory.CreateDirectory(m_TovrinDataPath);
-                }
-
+                Directory.CreateDirectory(m_TovrinDataPath);
                 return m_TovrinDataPath;
             }
         }

@@ -17,8 +17,6 @@ public static partial class RuntimeUtilities
         private static readonly Regex regex_18 = new(@"^([1-6][1-9]|50)\d{4}(18|19|20)\d{2}((0[1-9])|10|11|12)(([0-2][1-9])|10|20|30|31)\d{3}[0-9Xx]$");
         private static readonly Regex regex_15 = new(@"^([1-6][1-9]|50)\d{4}\d{2}((0[1-9])|10|11|12)(([0-2][1-9])|10|20|30|31)\d{3}$");
 
-        static Text() => s_CachedStringBuilder = new StringBuilder(1024);
-
         public static string Format(string format, object? arg0) => Build(format).AppendFormat(format, arg0).ToString();
 
         public static string Format(string format, object? arg0, object? arg1) => Build(format).AppendFormat(format, arg0, arg1).ToString();
