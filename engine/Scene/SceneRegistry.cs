@@ -42,7 +42,7 @@ internal sealed class SceneRegistry
         var found = new List<T>();
         foreach (var scene in Loaded)
         {
-            foreach (var root in scene.Roots.ToArray())
+            foreach (var root in scene.Roots)
             {
                 root.CollectComponents(found, includeInactive: false, firstOnly);
                 if (firstOnly && found.Count > 0)
