@@ -5,18 +5,9 @@ internal sealed class SceneRegistry
 {
     public const string KeptSceneName = "KeptAcrossLoads";
 
-    public SceneRegistry(EngineWorld world)
-    {
-        World = world;
-        Active = new Scene("Main");
-        Kept = new Scene(KeptSceneName);
-    }
+    public Scene Active { get; private set; } = new("Main");
 
-    public EngineWorld World { get; }
-
-    public Scene Active { get; private set; }
-
-    public Scene Kept { get; }
+    public Scene Kept { get; } = new(KeptSceneName);
 
     public IReadOnlyList<Scene> Loaded => [Active, Kept];
 
