@@ -14,15 +14,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public Color WithAlpha(float alpha) => this with { A = alpha };
 
     /// <summary>Channel-wise linear blend, t clamped to 0..1.</summary>
-    public static Color Lerp(Color from, Color to, float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        return new Color(
-            from.R + ((to.R - from.R) * t),
-            from.G + ((to.G - from.G) * t),
-            from.B + ((to.B - from.B) * t),
-            from.A + ((to.A - from.A) * t));
-    }
+    public static Color Lerp(Color from, Color to, float t) => LerpUnclamped(from, to, Math.Clamp(t, 0f, 1f));
 
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
     public static bool TryParseHtml(string? text, out Color color)
@@ -44,4 +36,11 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     }
 
     public static implicit operator Color32(Color c) => Color32.FromColor(c);
+
+    /// <summary>Channel-wise linear blend that may pass beyond the end points, as eased tweens do.</summary>
+    internal static Color LerpUnclamped(Color from, Color to, float t) => new(
+        from.R + ((to.R - from.R) * t),
+        from.G + ((to.G - from.G) * t),
+        from.B + ((to.B - from.B) * t),
+        from.A + ((to.A - from.A) * t));
 }

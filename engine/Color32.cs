@@ -11,8 +11,6 @@ public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
 
     public Color ToColor() => new(R / 255f, G / 255f, B / 255f, A / 255f);
 
-    public uint ToRgba() => ((uint)R << 24) | ((uint)G << 16) | ((uint)B << 8) | A;
-
     private static byte ToByte(float channel)
     {
         var scaled = Math.Clamp(channel, 0f, 1f) * 255f;

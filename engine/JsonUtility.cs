@@ -26,6 +26,9 @@ public static class JsonUtility
         return JsonSerializer.Deserialize(json, type, s_options);
     }
 
+    /// <summary>Reads an object from a document already parsed, so a caller that inspected it first need not parse it again.</summary>
+    internal static object? FromJson(JsonElement element, Type type) => element.Deserialize(type, s_options);
+
     private static JsonSerializerOptions CreateOptions()
     {
         var resolver = new DefaultJsonTypeInfoResolver();

@@ -31,14 +31,13 @@ public static class Resources
 
         try
         {
-            var json = File.ReadAllText(file);
-            using var document = JsonDocument.Parse(json);
+            using var document = JsonDocument.Parse(File.ReadAllText(file));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 return null;
             }
 
-            var asset = JsonUtility.FromJson(json, type);
+            var asset = JsonUtility.FromJson(document.RootElement, type);
             (asset as DataAsset)?.NotifyEnabled();
             return asset;
         }

@@ -18,7 +18,7 @@ public sealed class EngineWorld : IDisposable
     {
         Clock = options.Clock ?? new SystemClock();
         Time = new FrameTime(Clock);
-        Scenes = new SceneRegistry(this);
+        Scenes = new SceneRegistry();
         Routines = new RoutineScheduler(this);
         Tweens = new TweenEngine(this);
         Context = new MainThreadContext(this);

@@ -9,8 +9,12 @@ namespace Engine;
 /// </summary>
 public sealed class EngineLoop
 {
+    private static readonly string[] s_handlerLabels = [.. Enum.GetValues<FramePhase>().Select(p => $"{p} handler")];
     private readonly EngineWorld _world;
-    private readonly Dictionary<FramePhase, List<Action>> _handlers = [];
+
+    // Replaced whole on every change, so a frame runs the handlers without copying them first
+    // and a handler may add or remove handlers while its phase runs.
+    private readonly Dictionary<FramePhase, Action[]> _handlers = [];
     private readonly Queue<(bool IsPause, bool State)> _applicationEvents = new();
     private readonly Lock _eventGate = new();
     private bool _ticking;
@@ -28,10 +32,18 @@ public sealed class EngineLoop
     public void AddHandler(FramePhase phase, Action handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        _handlers[phase].Add(handler);
+        _handlers[phase] = [.. _handlers[phase], handler];
     }
 
-    public void RemoveHandler(FramePhase phase, Action handler) => _handlers[phase].Remove(handler);
+    public void RemoveHandler(FramePhase phase, Action handler)
+    {
+        var handlers = _handlers[phase];
+        var index = Array.IndexOf(handlers, handler);
+        if (index >= 0)
+        {
+            _handlers[phase] = [.. handlers[..index], .. handlers[(index + 1)..]];
+        }
+    }
 
     /// <summary>Reports that the window gained or lost focus; delivered at the start of the next frame.</summary>
     public void PostFocusChanged(bool hasFocus) => PostApplicationEvent(isPause: false, hasFocus);
@@ -96,9 +108,9 @@ public sealed class EngineLoop
 
     private void RunHandlers(FramePhase phase)
     {
-        foreach (var handler in _handlers[phase].ToArray())
+        foreach (var handler in _handlers[phase])
         {
-            SafeCall.Run(handler, $"{phase} handler");
+            SafeCall.Run(handler, s_handlerLabels[(int)phase]);
         }
     }
 }

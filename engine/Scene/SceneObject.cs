@@ -241,7 +241,8 @@ public sealed class SceneObject : EngineObject
             return;
         }
 
-        foreach (var component in _components.ToArray())
+        // Collecting runs no callbacks, so the lists cannot change underneath and need no copies.
+        foreach (var component in _components)
         {
             if (!component.IsDestroyed && component is T match)
             {
@@ -253,7 +254,7 @@ public sealed class SceneObject : EngineObject
             }
         }
 
-        foreach (var child in _children.ToArray())
+        foreach (var child in _children)
         {
             child.CollectComponents(found, includeInactive, firstOnly);
             if (firstOnly && found.Count > 0)

@@ -5,18 +5,9 @@ internal sealed class SceneRegistry
 {
     public const string KeptSceneName = "KeptAcrossLoads";
 
-    public SceneRegistry(EngineWorld world)
-    {
-        World = world;
-        Active = new Scene("Main");
-        Kept = new Scene(KeptSceneName);
-    }
+    public Scene Active { get; private set; } = new("Main");
 
-    public EngineWorld World { get; }
-
-    public Scene Active { get; private set; }
-
-    public Scene Kept { get; }
+    public Scene Kept { get; } = new(KeptSceneName);
 
     public IReadOnlyList<Scene> Loaded => [Active, Kept];
 
@@ -42,7 +33,7 @@ internal sealed class SceneRegistry
         var found = new List<T>();
         foreach (var scene in Loaded)
         {
-            foreach (var root in scene.Roots.ToArray())
+            foreach (var root in scene.Roots)
             {
                 root.CollectComponents(found, includeInactive: false, firstOnly);
                 if (firstOnly && found.Count > 0)

@@ -11,8 +11,6 @@ internal sealed class PreferenceStore(string path)
 {
     private Dictionary<string, object>? _values;
 
-    public string FilePath => path;
-
     private Dictionary<string, object> Values => _values ??= Load();
 
     public int GetInt(string key, int defaultValue) =>

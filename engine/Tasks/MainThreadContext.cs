@@ -91,14 +91,19 @@ internal sealed class MainThreadContext(EngineWorld world) : SynchronizationCont
         }
     }
 
+    /// <summary>Takes the due delays off the list before completing any, since a continuation may start a new delay.</summary>
     private void CompleteDueDelays()
     {
-        var time = world.Time;
-        var due = _delays.FindAll(d => d.IsDue(time));
-        _delays.RemoveAll(due.Contains);
-        foreach (var delay in due)
+        // Most frames have no delay pending; they skip the search and its allocations.
+        if (_delays.Count > 0)
         {
-            delay.Complete();
+            var time = world.Time;
+            var due = _delays.FindAll(d => d.IsDue(time));
+            _delays.RemoveAll(d => d.IsDue(time));
+            foreach (var delay in due)
+            {
+                delay.Complete();
+            }
         }
     }
 }

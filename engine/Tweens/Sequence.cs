@@ -126,14 +126,16 @@ public sealed class Sequence : Tween
         }
 
         tween.Parent = this;
-        _entries.Add(new SequenceEntry(start, tween));
+
+        // Entries stay ordered by start, ties in the order added, so playing them needs no sort.
+        _entries.Insert(_entries.FindLastIndex(e => e.Start <= start) + 1, new SequenceEntry(start, tween));
         return this;
     }
 
     /// <summary>Plays every reached tween at the sequence time, earliest start first.</summary>
     private void PlayEntries(double time)
     {
-        foreach (var entry in Ordered())
+        foreach (var entry in _entries)
         {
             if (time >= entry.Start)
             {
@@ -145,12 +147,9 @@ public sealed class Sequence : Tween
     /// <summary>Latest start first, so that the earliest tween's start value wins for a shared target.</summary>
     private void RewindEntries()
     {
-        var ordered = Ordered();
-        for (var i = ordered.Count - 1; i >= 0; i--)
+        for (var i = _entries.Count - 1; i >= 0; i--)
         {
-            ordered[i].Tween.Rewind();
+            _entries[i].Tween.Rewind();
         }
     }
-
-    private List<SequenceEntry> Ordered() => [.. _entries.OrderBy(e => e.Start)];
 }

@@ -76,7 +76,7 @@ public abstract class Tween
 
     /// <summary>Creates a tween of all four colour channels; eased values may pass beyond the end points.</summary>
     public static Tween To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
-        Create(getter, setter, (start, t) => t >= 1f ? endValue : LerpUnclamped(start, endValue, t), duration);
+        Create(getter, setter, (start, t) => t >= 1f ? endValue : Color.LerpUnclamped(start, endValue, t), duration);
 
     /// <summary>
     /// Shakes a vector away from its start value towards <paramref name="punch"/> and back, in
@@ -228,12 +228,6 @@ public abstract class Tween
         ArgumentOutOfRangeException.ThrowIfNegative(duration);
         return new ValueTween<T>(EngineWorld.Current, getter, setter, evaluate, duration);
     }
-
-    private static Color LerpUnclamped(Color from, Color to, float t) => new(
-        from.R + ((to.R - from.R) * t),
-        from.G + ((to.G - from.G) * t),
-        from.B + ((to.B - from.B) * t),
-        from.A + ((to.A - from.A) * t));
 
     private static float PunchCurve(float t, int swings, float far)
     {

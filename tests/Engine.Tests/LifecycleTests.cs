@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Engine.Tests;
 
 public sealed class LifecycleTests : IDisposable
@@ -174,13 +176,11 @@ public sealed class LifecycleTests : IDisposable
         });
     }
 
-    private static IEnumerable<object?> ForeverBody()
+    private static IEnumerator Forever()
     {
         while (true)
         {
             yield return null;
         }
     }
-
-    private static System.Collections.IEnumerator Forever() => ForeverBody().GetEnumerator();
 }

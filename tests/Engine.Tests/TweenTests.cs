@@ -90,6 +90,19 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void OnASharedValueTheLaterStartWinsWhateverTheOrderOfInsertion()
+    {
+        var x = 0f;
+        Tween.CreateSequence()
+            .Insert(0.5f, Tween.To(() => x, v => x = v, 10f, 0.25f).SetEase(Ease.Linear))
+            .Insert(0f, Tween.To(() => x, v => x = v, 1f, 0.25f).SetEase(Ease.Linear));
+
+        _test.Frames(40);
+
+        Assert.Equal(5.5f, x, 4);
+    }
+
+    [Fact]
     public void AJoinOnAnEmptySequenceStartsAtZero()
     {
         var sequence = Tween.CreateSequence()
