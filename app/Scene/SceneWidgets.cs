@@ -77,6 +77,15 @@ public static class SceneWidgets
         return image;
     }
 
+    /// <summary>Shades the image from <paramref name="top"/> to <paramref name="bottom"/>, tinted by its colour.</summary>
+    public static Image Gradient(Image image, Color top, Color bottom)
+    {
+        image.UseGradient = true;
+        image.GradientTop = top;
+        image.GradientBottom = bottom;
+        return image;
+    }
+
     /// <summary>A label that fills its rectangle; labels never take pointer hits, so clicks reach the control below.</summary>
     public static Text Label(string name, SceneObject parent, string text, float size, Color color, TextAlignment alignment = TextAlignment.UpperLeft, bool bold = false)
     {
@@ -102,10 +111,7 @@ public static class SceneWidgets
     public static Button PrimaryButton(string name, SceneObject parent, string caption)
     {
         var button = ButtonWithCaption(name, parent, caption, SceneTheme.Gold, SceneTheme.Ink, SceneTheme.ButtonRadius);
-        var background = (Image)button.TargetGraphic!;
-        background.UseGradient = true;
-        background.GradientTop = SceneTheme.GoldBright;
-        background.GradientBottom = SceneTheme.Gold;
+        Gradient((Image)button.TargetGraphic!, SceneTheme.GoldBright, SceneTheme.Gold);
         return button;
     }
 

@@ -65,9 +65,7 @@ public static class StartPageBuilder
         boxImage.CornerRadius = 16f;
         Outline(boxImage, SceneTheme.Gold, 3f);
         var checkmark = Panel("Checkmark", box, SceneTheme.Gold, 10f);
-        checkmark.UseGradient = true;
-        checkmark.GradientTop = SceneTheme.GoldBright;
-        checkmark.GradientBottom = SceneTheme.Gold;
+        Gradient(checkmark, SceneTheme.GoldBright, SceneTheme.Gold);
         Stretch(checkmark.RectTransform, 14f, 14f, 14f, 14f);
         var toggle = box.AddComponent<Toggle>();
         toggle.TargetGraphic = boxImage;
