@@ -40,6 +40,7 @@ public static class ReportWidgets
     {
         var label = Label(name, parent, text, size, color, alignment, bold);
         label.LineSpacing = SceneTheme.LineSpacing;
+        // A stack places, and a fit sizes, only objects with a layout rectangle: create it now.
         _ = label.RectTransform;
         label.SceneObject.AddComponent<FitContentHeight>();
         return label;
