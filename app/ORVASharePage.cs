@@ -177,7 +177,7 @@ public class ORVASharePage : ORVAPageBase
         var sequence = Tween.CreateSequence().SetRealTime();
         sequence.Append(posterContainer.TweenAnchoredPosition(_posterBasePosition, 0.28f).SetEase(Ease.OutCubic));
         sequence.Join(posterContainer.TweenLocalScale(1f, 0.3f).SetEase(Ease.OutBack));
-        if (saveButton?.LayoutRect is { }  saveRect)
+        if (saveButton?.LayoutRect is { } saveRect)
         {
             Tween.KillTweensOf(saveRect);
             saveRect.LocalScale = new Vector3(0.96f, 0.96f, 1f);

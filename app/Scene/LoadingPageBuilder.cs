@@ -65,9 +65,7 @@ public static class LoadingPageBuilder
         page.pulseRingRoot = pulse.RectTransform;
 
         var seal = Circle("CenterSeal", area, 210f, SceneTheme.Gold, SceneTheme.GoldBright);
-        seal.UseGradient = true;
-        seal.GradientTop = SceneTheme.GoldBright;
-        seal.GradientBottom = SceneTheme.Gold;
+        Gradient(seal, SceneTheme.GoldBright, SceneTheme.Gold);
         var sealText = Label("CenterSealText", seal.SceneObject, "校准中", SceneTheme.CaptionSize, SceneTheme.Ink, TextAlignment.MiddleCenter, bold: true);
         Stretch(sealText.RectTransform);
         page.centerSealRoot = seal.RectTransform;

@@ -60,9 +60,7 @@ public static class MainScene
     private static void BuildBackground(SceneObject root)
     {
         var background = Panel("Background", root, Color.White);
-        background.UseGradient = true;
-        background.GradientTop = SceneTheme.BackgroundTop;
-        background.GradientBottom = SceneTheme.BackgroundBottom;
+        Gradient(background, SceneTheme.BackgroundTop, SceneTheme.BackgroundBottom);
         Stretch(background.RectTransform);
         var band = Panel("BackgroundBand", root, SceneTheme.GoldFaint);
         PlaceTop(band.RectTransform, 96f, SceneTheme.ContentWidth, 2f);

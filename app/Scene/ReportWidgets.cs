@@ -40,6 +40,7 @@ public static class ReportWidgets
     {
         var label = Label(name, parent, text, size, color, alignment, bold);
         label.LineSpacing = SceneTheme.LineSpacing;
+        // A stack places, and a fit sizes, only objects with a layout rectangle: create it now.
         _ = label.RectTransform;
         label.SceneObject.AddComponent<FitContentHeight>();
         return label;
@@ -69,11 +70,8 @@ public static class ReportWidgets
     /// <summary>A rounded tag of fixed width placed at <paramref name="x"/> from the row's centre; its label is returned.</summary>
     public static Text Tag(string name, SceneObject row, float width, float x)
     {
-        var chip = Panel(name, row, SceneTheme.GoldFaint, SceneTheme.ChipRadius);
-        Outline(chip, SceneTheme.Gold);
+        var chip = ChipPanel(name, row, "", out var label);
         PlaceCenter(chip.RectTransform, width, SceneTheme.ChipHeight, new Vector2(x, 0f));
-        var label = Label(name + "Label", chip.SceneObject, "", SceneTheme.SmallSize, SceneTheme.GoldBright, TextAlignment.MiddleCenter, bold: true);
-        Stretch(label.RectTransform);
         return label;
     }
 

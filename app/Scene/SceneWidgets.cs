@@ -77,6 +77,15 @@ public static class SceneWidgets
         return image;
     }
 
+    /// <summary>Shades the image from <paramref name="top"/> to <paramref name="bottom"/>, tinted by its colour.</summary>
+    public static Image Gradient(Image image, Color top, Color bottom)
+    {
+        image.UseGradient = true;
+        image.GradientTop = top;
+        image.GradientBottom = bottom;
+        return image;
+    }
+
     /// <summary>A label that fills its rectangle; labels never take pointer hits, so clicks reach the control below.</summary>
     public static Text Label(string name, SceneObject parent, string text, float size, Color color, TextAlignment alignment = TextAlignment.UpperLeft, bool bold = false)
     {
@@ -102,10 +111,7 @@ public static class SceneWidgets
     public static Button PrimaryButton(string name, SceneObject parent, string caption)
     {
         var button = ButtonWithCaption(name, parent, caption, SceneTheme.Gold, SceneTheme.Ink, SceneTheme.ButtonRadius);
-        var background = (Image)button.TargetGraphic!;
-        background.UseGradient = true;
-        background.GradientTop = SceneTheme.GoldBright;
-        background.GradientBottom = SceneTheme.Gold;
+        Gradient((Image)button.TargetGraphic!, SceneTheme.GoldBright, SceneTheme.Gold);
         return button;
     }
 
@@ -132,15 +138,22 @@ public static class SceneWidgets
         return button;
     }
 
-    /// <summary>A small rounded tag with a centred label.</summary>
+    /// <summary>A small rounded tag with a centred label, its top edge <paramref name="top"/> below the parent's.</summary>
     public static Text Chip(string name, SceneObject parent, string text, float top, float width, float x = 0f)
+    {
+        var chip = ChipPanel(name, parent, text, out var label);
+        PlaceTop(chip.RectTransform, top, width, SceneTheme.ChipHeight, x);
+        return label;
+    }
+
+    /// <summary>The chip's rounded gold panel, not yet placed, with its centred label.</summary>
+    public static Image ChipPanel(string name, SceneObject parent, string text, out Text label)
     {
         var chip = Panel(name, parent, SceneTheme.GoldFaint, SceneTheme.ChipRadius);
         Outline(chip, SceneTheme.Gold);
-        PlaceTop(chip.RectTransform, top, width, SceneTheme.ChipHeight, x);
-        var label = Label(name + "Label", chip.SceneObject, text, SceneTheme.SmallSize, SceneTheme.GoldBright, TextAlignment.MiddleCenter, bold: true);
+        label = Label(name + "Label", chip.SceneObject, text, SceneTheme.SmallSize, SceneTheme.GoldBright, TextAlignment.MiddleCenter, bold: true);
         Stretch(label.RectTransform);
-        return label;
+        return chip;
     }
 
     /// <summary>A thin rounded track with a gold fill image whose fill amount shows the progress.</summary>

@@ -22,7 +22,7 @@ public static class SharePageBuilder
         var group = node.AddComponent<CanvasGroup>();
         var page = node.AddComponent<ORVASharePage>();
         page.pageCanvasGroup = group;
-        const float width = SceneTheme.ReferenceWidth - (2f * SceneTheme.PageMargin);
+        const float width = SceneTheme.ContentWidth;
 
         page.titleLabel = Label("ShareTitle", node, "", SceneTheme.TitleSize, SceneTheme.Cream, TextAlignment.MiddleCenter, bold: true);
         PlaceTop(page.titleLabel.RectTransform, 150f, width, 110f);

@@ -38,9 +38,7 @@ public static class SharePosterBuilder
         view.captureRoot = rect;
 
         var background = Panel("PosterBackground", node, Color.White);
-        background.UseGradient = true;
-        background.GradientTop = SceneTheme.CardRaised;
-        background.GradientBottom = SceneTheme.BackgroundBottom;
+        Gradient(background, SceneTheme.CardRaised, SceneTheme.BackgroundBottom);
         Stretch(background.RectTransform);
         var frame = Panel("PosterFrame", node, Color.Clear, SceneTheme.CardRadius);
         Outline(frame, SceneTheme.Gold, 3f);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
@@ -59,15 +60,13 @@ public static class StartPageBuilder
         const float left = -SceneTheme.ContentWidth / 2f;
 
         var box = new SceneObject("AgreementToggle", card.SceneObject);
-        PlaceCenter(box.AddComponent<LayoutRect>(), ToggleSize, ToggleSize, new System.Numerics.Vector2(left + SceneTheme.CardPadding + (ToggleSize / 2f), 0f));
+        PlaceCenter(box.AddComponent<LayoutRect>(), ToggleSize, ToggleSize, new Vector2(left + SceneTheme.CardPadding + (ToggleSize / 2f), 0f));
         var boxImage = box.AddComponent<Image>();
         boxImage.Color = SceneTheme.OptionBase;
         boxImage.CornerRadius = 16f;
         Outline(boxImage, SceneTheme.Gold, 3f);
         var checkmark = Panel("Checkmark", box, SceneTheme.Gold, 10f);
-        checkmark.UseGradient = true;
-        checkmark.GradientTop = SceneTheme.GoldBright;
-        checkmark.GradientBottom = SceneTheme.Gold;
+        Gradient(checkmark, SceneTheme.GoldBright, SceneTheme.Gold);
         Stretch(checkmark.RectTransform, 14f, 14f, 14f, 14f);
         var toggle = box.AddComponent<Toggle>();
         toggle.TargetGraphic = boxImage;

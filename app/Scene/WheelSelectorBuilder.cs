@@ -21,11 +21,12 @@ public static class WheelSelectorBuilder
     private const float PreviewHeight = 96f;
     private const float ValueSize = 80f;
     private const float PreviewSize = 52f;
+    private const float DecrementBottom = Inset + EditButtonHeight + 20f;
 
     /// <summary>A wheel of <paramref name="width"/> by <paramref name="height"/> units, its top edge <paramref name="top"/> below the parent's, centred at <paramref name="x"/>.</summary>
     public static ORVAWheelSelector Build(string name, SceneObject parent, float top, float width, float height, float x)
     {
-        var card = Card(name, parent, SceneTheme.CardRadius);
+        var card = Card(name, parent);
         card.RaycastTarget = true; // the card takes the drags of the whole wheel
         PlaceTop(card.RectTransform, top, width, height, x);
         var root = card.SceneObject;
@@ -46,7 +47,7 @@ public static class WheelSelectorBuilder
         wheel.nextValueLabel = ValueLabel("NextValue", root, PreviewSize, false, width, PreviewHeight, bandOffset - new Vector2(0f, (ValueBandHeight + PreviewHeight) / 2f));
 
         wheel.decrementButton = StepButton("DecrementButton", root, "﹀");
-        PlaceBottom(wheel.decrementButton.LayoutRect!, Inset + EditButtonHeight + 20f, width - 96f, StepButtonHeight - 16f);
+        PlaceBottom(wheel.decrementButton.LayoutRect!, DecrementBottom, width - 96f, StepButtonHeight - 16f);
         var edit = SecondaryButton("EditButton", root, "手动输入");
         ((Image)edit.TargetGraphic!).CornerRadius = EditButtonHeight / 2f;
         edit.GetComponentInChildren<Text>(includeInactive: true)!.FontSize = SceneTheme.SmallSize;
@@ -61,7 +62,7 @@ public static class WheelSelectorBuilder
     private static float BandCenterY(float height)
     {
         var upper = (height / 2f) - Inset - TitleHeight - StepButtonHeight;
-        var lower = (-height / 2f) + Inset + EditButtonHeight + 20f + StepButtonHeight;
+        var lower = (-height / 2f) + DecrementBottom + StepButtonHeight;
         return (upper + lower) / 2f;
     }
 

@@ -1,5 +1,4 @@
 using Engine;
-using ORVA.Runtime;
 
 namespace App.Tests;
 

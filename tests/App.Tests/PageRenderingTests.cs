@@ -1,6 +1,4 @@
 using Engine;
-using Engine.UI;
-using ORVA.Runtime;
 
 namespace App.Tests;
 
