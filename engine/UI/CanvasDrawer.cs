@@ -13,8 +13,7 @@ internal static class CanvasDrawer
     {
         foreach (var canvas in CanvasUpdater.RootCanvases(world, includeInactive: false))
         {
-            var parent = canvas.SceneObject.Parent?.Transform.LocalToWorldMatrix ?? Matrix4x4.Identity;
-            DrawNode(canvas.SceneObject, parent * canvas.WorldToScreenMatrix, 1f, painter);
+            DrawNode(canvas.SceneObject, CanvasSpace.ParentToScreen(canvas), 1f, painter);
         }
     }
 

@@ -14,8 +14,7 @@ internal static class Raycaster
         (Graphic, Canvas)? hit = null;
         foreach (var canvas in CanvasUpdater.RootCanvases(world, includeInactive: false))
         {
-            var parent = canvas.SceneObject.Parent?.Transform.LocalToWorldMatrix ?? Matrix4x4.Identity;
-            if (Visit(canvas.SceneObject, parent * canvas.WorldToScreenMatrix, screenPoint) is { } graphic)
+            if (Visit(canvas.SceneObject, CanvasSpace.ParentToScreen(canvas), screenPoint) is { } graphic)
             {
                 hit = (graphic, canvas);
             }
