@@ -25,7 +25,7 @@ internal static class Raycaster
 
     private static Graphic? Visit(SceneObject node, Matrix4x4 parentToScreen, Vector2 screenPoint)
     {
-        if (!node.ActiveSelf || Has<CanvasGroup>(node, g => g.Enabled && !g.BlocksRaycasts))
+        if (!node.ActiveSelf || ComponentQuery.Any<CanvasGroup>(node, g => g.Enabled && !g.BlocksRaycasts))
         {
             return null;
         }
@@ -45,7 +45,7 @@ internal static class Raycaster
             }
         }
 
-        if (Has<RectMask>(node, m => m.Enabled) && node.LayoutRect is { } rect && !rect.Rect.Contains(local))
+        if (ComponentQuery.Any<RectMask>(node, m => m.Enabled) && node.LayoutRect is { } rect && !rect.Rect.Contains(local))
         {
             return hit;
         }
@@ -59,21 +59,5 @@ internal static class Raycaster
         }
 
         return hit;
-    }
-
-    // Pointer moves hit-test every frame, so the component list is searched in place rather than copied.
-    private static bool Has<T>(SceneObject node, Func<T, bool> match)
-        where T : Component
-    {
-        var components = node.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is T component && match(component))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }
