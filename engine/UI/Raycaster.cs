@@ -23,6 +23,7 @@ internal static class Raycaster
         return hit;
     }
 
+    // Indexed walks: a moving pointer hit-tests every frame, and the read-only lists' enumerators would be new objects.
     private static Graphic? Visit(SceneObject node, Matrix4x4 parentToScreen, Vector2 screenPoint)
     {
         if (!node.ActiveSelf || ComponentQuery.Any<CanvasGroup>(node, g => g.Enabled && !g.BlocksRaycasts))
@@ -37,9 +38,10 @@ internal static class Raycaster
         }
 
         Graphic? hit = null;
-        foreach (var component in node.Components)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Graphic { Enabled: true, RaycastTarget: true } graphic && graphic.HitTest(local))
+            if (components[i] is Graphic { Enabled: true, RaycastTarget: true } graphic && graphic.HitTest(local))
             {
                 hit = graphic;
             }
@@ -50,9 +52,10 @@ internal static class Raycaster
             return hit;
         }
 
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (Visit(child, toScreen, screenPoint) is { } childHit)
+            if (Visit(children[i], toScreen, screenPoint) is { } childHit)
             {
                 hit = childHit;
             }
