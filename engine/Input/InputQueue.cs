@@ -5,8 +5,6 @@ public sealed class InputQueue
 {
     private readonly Queue<InputEvent> _events = new();
 
-    public int Count => _events.Count;
-
     public void Enqueue(InputEvent inputEvent)
     {
         ArgumentNullException.ThrowIfNull(inputEvent);
@@ -14,6 +12,4 @@ public sealed class InputQueue
     }
 
     public bool TryDequeue(out InputEvent inputEvent) => _events.TryDequeue(out inputEvent!);
-
-    public void Clear() => _events.Clear();
 }

@@ -123,8 +123,10 @@ public sealed class Painter : IDisposable
     {
         ArgumentNullException.ThrowIfNull(mesh);
         Canvas.SetMatrix(ToDevice(Transform));
-        foreach (var batch in mesh.GetBatches())
+        var batches = mesh.GetBatches();
+        for (var i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             _paint.Style = SKPaintStyle.Fill;
             if (batch.Path is not null)
             {

@@ -58,8 +58,10 @@ public sealed class TextLayout : IDisposable
         ArgumentNullException.ThrowIfNull(painter);
         foreach (var line in _lines)
         {
-            foreach (var run in line.Runs)
+            // Indexed: the runs are a read-only list, whose enumerator would be a new object every line every frame.
+            for (var i = 0; i < line.Runs.Count; i++)
             {
+                var run = line.Runs[i];
                 if (run.Blob is null)
                 {
                     continue;

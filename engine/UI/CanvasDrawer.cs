@@ -13,11 +13,11 @@ internal static class CanvasDrawer
     {
         foreach (var canvas in CanvasUpdater.RootCanvases(world, includeInactive: false))
         {
-            var parent = canvas.SceneObject.Parent?.Transform.LocalToWorldMatrix ?? Matrix4x4.Identity;
-            DrawNode(canvas.SceneObject, parent * canvas.WorldToScreenMatrix, 1f, painter);
+            DrawNode(canvas.SceneObject, CanvasSpace.ParentToScreen(canvas), 1f, painter);
         }
     }
 
+    // Walks the component and child lists by index: this runs for every object every frame, so it allocates nothing.
     private static void DrawNode(SceneObject node, Matrix4x4 parentToScreen, float alpha, Painter painter)
     {
         if (!node.ActiveSelf)
@@ -25,9 +25,13 @@ internal static class CanvasDrawer
             return;
         }
 
-        foreach (var group in node.GetComponents<CanvasGroup>())
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            alpha *= group.Enabled ? group.Alpha : 1f;
+            if (components[i] is CanvasGroup { Enabled: true } group)
+            {
+                alpha *= group.Alpha;
+            }
         }
 
         if (alpha <= 0f)
@@ -36,30 +40,35 @@ internal static class CanvasDrawer
         }
 
         var toScreen = node.Transform.LocalMatrix * parentToScreen;
-        var clips = 0;
-        foreach (var component in node.Components)
+        var transform = CanvasSpace.To2D(toScreen);
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Graphic { Enabled: true } graphic)
+            if (components[i] is Graphic { Enabled: true } graphic)
             {
-                painter.Transform = CanvasSpace.To2D(toScreen);
+                painter.Transform = transform;
                 painter.Alpha = alpha;
                 graphic.Draw(painter);
             }
         }
 
-        foreach (var mask in node.GetComponents<RectMask>())
+        var clips = 0;
+        if (node.LayoutRect is { } rect)
         {
-            if (mask.Enabled && node.LayoutRect is { } rect)
+            for (var i = 0; i < components.Count; i++)
             {
-                painter.Transform = CanvasSpace.To2D(toScreen);
-                painter.PushClip(rect.Rect);
-                clips++;
+                if (components[i] is RectMask { Enabled: true })
+                {
+                    painter.Transform = transform;
+                    painter.PushClip(rect.Rect);
+                    clips++;
+                }
             }
         }
 
-        foreach (var child in node.Children.ToArray())
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            DrawNode(child, toScreen, alpha, painter);
+            DrawNode(children[i], toScreen, alpha, painter);
         }
 
         for (var i = 0; i < clips; i++)

@@ -23,6 +23,10 @@ internal static class CanvasSpace
     public static Matrix4x4 LocalToScreen(SceneObject node) =>
         node.Transform.LocalToWorldMatrix * (RootCanvasOf(node)?.WorldToScreenMatrix ?? Matrix4x4.Identity);
 
+    /// <summary>The space a root canvas's own transform sits in, mapped to screen pixels.</summary>
+    public static Matrix4x4 ParentToScreen(Canvas canvas) =>
+        (canvas.SceneObject.Parent?.Transform.LocalToWorldMatrix ?? Matrix4x4.Identity) * canvas.WorldToScreenMatrix;
+
     /// <summary>The plane part of a matrix: the painter draws in x and y only.</summary>
     public static Matrix3x2 To2D(Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
 

@@ -36,10 +36,15 @@ internal static class CanvasUpdater
         var roots = new List<Canvas>();
         foreach (var scene in world.Scenes.Loaded)
         {
-            foreach (var sceneRoot in scene.RootObjects.ToArray())
+            foreach (var sceneRoot in scene.RootObjects)
             {
-                roots.AddRange(sceneRoot.GetComponentsInChildren<Canvas>(includeInactive)
-                    .Where(c => c.IsRootCanvas && (includeInactive || c.Enabled)));
+                foreach (var canvas in sceneRoot.GetComponentsInChildren<Canvas>(includeInactive))
+                {
+                    if (canvas.IsRootCanvas && (includeInactive || canvas.Enabled))
+                    {
+                        roots.Add(canvas);
+                    }
+                }
             }
         }
 
@@ -55,9 +60,10 @@ internal static class CanvasUpdater
 
         var stack = node.GetComponent<VerticalStackLayout>() is { Enabled: true } found ? found : null;
         stack?.ArrangeWidths();
-        foreach (var child in node.Children.ToArray())
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Layout(child, includeInactive);
+            Layout(children[i], includeInactive);
         }
 
         stack?.ArrangeVertically();

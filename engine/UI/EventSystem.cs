@@ -81,7 +81,7 @@ public sealed class EventSystem
     {
         for (var node = start; node is not null; node = node.Parent)
         {
-            if (Handlers<T>(node).Count > 0)
+            if (node.Components.Any(IsHandler<T>))
             {
                 return node;
             }
@@ -91,8 +91,10 @@ public sealed class EventSystem
     }
 
     private static List<T> Handlers<T>(SceneObject node)
-        where T : class =>
-        [.. node.Components.Where(c => c is T && c is not Behaviour { IsActiveAndEnabled: false } && !c.IsDestroyed).Cast<T>()];
+        where T : class => [.. node.Components.Where(IsHandler<T>).Cast<T>()];
+
+    private static bool IsHandler<T>(Component component)
+        where T : class => component is T && component is not Behaviour { IsActiveAndEnabled: false } && !component.IsDestroyed;
 
     private static void Execute<T>(SceneObject? target, Action<T> call)
         where T : class

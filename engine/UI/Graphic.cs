@@ -35,5 +35,8 @@ public abstract class Graphic : ScriptComponent
     protected internal abstract void Draw(Painter painter);
 
     /// <summary>The colour to draw with: the graphic's colour times a selectable's tint.</summary>
-    protected Color DrawColor => new(Color.R * Tint.R, Color.G * Tint.G, Color.B * Tint.B, Color.A * Tint.A);
+    protected Color DrawColor => Multiply(Color, Tint);
+
+    /// <summary>Channel-wise product of two colours.</summary>
+    private protected static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 }

@@ -66,8 +66,6 @@ public sealed class Image : Graphic
         }
     }
 
-    private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
-
     private void DrawFill(Painter painter, Rect rect)
     {
         var color = DrawColor;

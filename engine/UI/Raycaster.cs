@@ -14,8 +14,7 @@ internal static class Raycaster
         (Graphic, Canvas)? hit = null;
         foreach (var canvas in CanvasUpdater.RootCanvases(world, includeInactive: false))
         {
-            var parent = canvas.SceneObject.Parent?.Transform.LocalToWorldMatrix ?? Matrix4x4.Identity;
-            if (Visit(canvas.SceneObject, parent * canvas.WorldToScreenMatrix, screenPoint) is { } graphic)
+            if (Visit(canvas.SceneObject, CanvasSpace.ParentToScreen(canvas), screenPoint) is { } graphic)
             {
                 hit = (graphic, canvas);
             }
@@ -24,9 +23,10 @@ internal static class Raycaster
         return hit;
     }
 
+    // Indexed walks: a moving pointer hit-tests every frame, and the read-only lists' enumerators would be new objects.
     private static Graphic? Visit(SceneObject node, Matrix4x4 parentToScreen, Vector2 screenPoint)
     {
-        if (!node.ActiveSelf || node.GetComponents<CanvasGroup>().Exists(g => g.Enabled && !g.BlocksRaycasts))
+        if (!node.ActiveSelf || ComponentQuery.Any<CanvasGroup>(node, g => g.Enabled && !g.BlocksRaycasts))
         {
             return null;
         }
@@ -38,22 +38,24 @@ internal static class Raycaster
         }
 
         Graphic? hit = null;
-        foreach (var component in node.Components)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is Graphic { Enabled: true, RaycastTarget: true } graphic && graphic.HitTest(local))
+            if (components[i] is Graphic { Enabled: true, RaycastTarget: true } graphic && graphic.HitTest(local))
             {
                 hit = graphic;
             }
         }
 
-        if (node.GetComponents<RectMask>().Exists(m => m.Enabled) && node.LayoutRect is { } rect && !rect.Rect.Contains(local))
+        if (ComponentQuery.Any<RectMask>(node, m => m.Enabled) && node.LayoutRect is { } rect && !rect.Rect.Contains(local))
         {
             return hit;
         }
 
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (Visit(child, toScreen, screenPoint) is { } childHit)
+            if (Visit(children[i], toScreen, screenPoint) is { } childHit)
             {
                 hit = childHit;
             }

@@ -39,7 +39,7 @@ public abstract class Selectable : ScriptComponent, IPointerEnterHandler, IPoint
 
         for (var node = SceneObject; node is not null; node = node.Parent)
         {
-            if (node.GetComponents<CanvasGroup>().Exists(g => g.Enabled && !g.Interactable))
+            if (ComponentQuery.Any<CanvasGroup>(node, g => g.Enabled && !g.Interactable))
             {
                 return false;
             }

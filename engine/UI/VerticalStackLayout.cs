@@ -11,6 +11,7 @@ namespace Engine.UI;
 public sealed class VerticalStackLayout : Behaviour
 {
     private readonly Dictionary<LayoutRect, Vector2> _placed = [];
+    private readonly List<LayoutRect> _stacked = [];
 
     public float PaddingLeft { get; set; }
 
@@ -31,7 +32,14 @@ public sealed class VerticalStackLayout : Behaviour
         {
             var children = StackedChildren();
             var height = PaddingTop + PaddingBottom + (Spacing * Math.Max(0, children.Count - 1));
-            return height + children.Sum(c => c.Size.Y);
+            // Summed in double, so a long stack adds up without float rounding.
+            var content = 0d;
+            foreach (var child in children)
+            {
+                content += child.Size.Y;
+            }
+
+            return height + (float)content;
         }
     }
 
@@ -86,17 +94,19 @@ public sealed class VerticalStackLayout : Behaviour
         }
     }
 
+    // Layout asks for the stacked children several times a frame, so one list is refilled rather than a new one made.
     private List<LayoutRect> StackedChildren()
     {
-        var children = new List<LayoutRect>();
-        foreach (var child in SceneObject.Children)
+        _stacked.Clear();
+        var children = SceneObject.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.ActiveSelf && child.LayoutRect is { } rect)
+            if (children[i].ActiveSelf && children[i].LayoutRect is { } rect)
             {
-                children.Add(rect);
+                _stacked.Add(rect);
             }
         }
 
-        return children;
+        return _stacked;
     }
 }
