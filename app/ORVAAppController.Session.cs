@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace ORVA.Runtime;
@@ -9,6 +10,15 @@ public partial class ORVAAppController
 {
     private const string OptionLetters = "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
     private const float ResultInterludeSeconds = 2.2f;
+
+    // What the hand-over to the result page runs for the first time: the two pages it fills and the
+    // layout and mesh code of cards, texts and the radar chart that no earlier page needed.
+    private static readonly Type[] s_resultHandOverTypes =
+    [
+        typeof(ORVAResultPage), typeof(ORVASharePage), typeof(ORVASharePosterView), typeof(ORVARadarChartGraphic),
+        typeof(ORVALocalArtLibrary), typeof(VerticalStackLayout), typeof(FitContentHeight), typeof(ScrollView),
+        typeof(MeshGraphic), typeof(MeshBuilder), typeof(TextLayout),
+    ];
 
     public void StartQuestions()
     {
@@ -160,12 +170,25 @@ public partial class ORVAAppController
         StartRoutine(GenerateResultAfterDelay());
     }
 
+    // The composition is pure, and its first run is mostly compiling code, worth several frames; it
+    // runs beside the interlude on copies of the run's inputs and is taken when the wait ends.
+    private Task<ORVAResultSnapshot> ComposeInBackground()
+    {
+        var questions = _questions;
+        var input = _context.BirthdayInput;
+        var birthday = new ORVABirthdayInput { Year = input.Year, Month = input.Month, Day = input.Day };
+        var answers = _context.SelectedAnswers.ToArray();
+        return Task.Run(() => ORVAResultComposer.Compose(questions, birthday, answers));
+    }
+
     private IEnumerator GenerateResultAfterDelay()
     {
         ShowPage(loadingPage);
         loadingPage?.ShowCompileMode();
+        var composition = ComposeInBackground();
+        CodeWarmUp.PrepareInBackground(s_resultHandOverTypes).Forget();
         yield return new WaitRealSeconds(ResultInterludeSeconds);
-        _context.ResultSnapshot = ORVAResultComposer.Compose(_questions, _context.BirthdayInput, _context.SelectedAnswers);
+        _context.ResultSnapshot = composition.GetAwaiter().GetResult();
         resultPage?.PrepareSnapshot(_context.ResultSnapshot);
         sharePage?.PrepareSnapshot(_context.ResultSnapshot);
         Canvas.ForceUpdateCanvases();
