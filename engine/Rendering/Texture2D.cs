@@ -71,10 +71,24 @@ public sealed class Texture2D : EngineObject
         return new Color32(_rgb[i], _rgb[i + 1], _rgb[i + 2]);
     }
 
+    /// <summary>
+    /// The row filter of <see cref="EncodeToPng()"/>. Screens of flat colour and text pack better
+    /// unfiltered, and skipping the filter search makes the encode several times faster.
+    /// </summary>
+    public const SKPngEncoderFilterFlags PngFilters = SKPngEncoderFilterFlags.None;
+
+    /// <summary>The zlib level of <see cref="EncodeToPng()"/>: above 3 the encode takes about three times as long for a file some 15% smaller.</summary>
+    public const int PngZlibLevel = 3;
+
     /// <summary>An 8-bit RGB PNG without alpha, of exactly this size; its first row is the texture's top row.</summary>
-    public byte[] EncodeToPng()
+    public byte[] EncodeToPng() => EncodeToPng(PngFilters, PngZlibLevel);
+
+    /// <summary>The same with a chosen row filter and zlib level (0 to 9).</summary>
+    public byte[] EncodeToPng(SKPngEncoderFilterFlags filters, int zlibLevel)
     {
         ThrowIfDestroyed();
+        ArgumentOutOfRangeException.ThrowIfNegative(zlibLevel);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(zlibLevel, 9);
         using var bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgb888x, SKAlphaType.Opaque));
         var pixels = bitmap.GetPixelSpan();
         var rowBytes = bitmap.RowBytes;
@@ -92,7 +106,7 @@ public sealed class Texture2D : EngineObject
         }
 
         using var pixmap = bitmap.PeekPixels();
-        using var data = pixmap.Encode(SKPngEncoderOptions.Default)
+        using var data = pixmap.Encode(new SKPngEncoderOptions(filters, zlibLevel))
             ?? throw new InvalidOperationException("PNG encoding failed.");
         return data.ToArray();
     }

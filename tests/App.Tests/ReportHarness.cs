@@ -13,9 +13,9 @@ namespace App.Tests;
 /// </summary>
 internal sealed class ReportHarness : IDisposable
 {
-    public ReportHarness(int seed = 20260101)
+    public ReportHarness(int seed = 20260101, string? dataFolder = null)
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), "orva-report-" + Guid.NewGuid().ToString("N"));
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "orva-report-" + Guid.NewGuid().ToString("N"));
         FontAsset.Default ??= AppHarness.Font;
         Player = new HeadlessPlayer(540, 960, new EngineWorldOptions { RandomSeed = seed, PersistentDataPath = DataFolder });
         Logs = Log.Capture();
@@ -70,6 +70,20 @@ internal sealed class ReportHarness : IDisposable
         Wait(0.1);
         Click(ResultPage.shareButton);
         Wait(0.5);
+    }
+
+    /// <summary>Lets every poster asked for reach the disk, then runs the frame that reports it on the status line.</summary>
+    public void FinishExports()
+    {
+        Assert.True(Controller.shareCaptureService!.PendingSave.Wait(TimeSpan.FromSeconds(30)), "The poster save did not end.");
+        Player.Step();
+    }
+
+    /// <summary>Clicks the share page's save button and waits until the outcome is on the status line.</summary>
+    public void SavePoster()
+    {
+        Click(SharePage.saveButton!);
+        FinishExports();
     }
 
     /// <summary>The capture rectangle of the share page as the export reads it: floored start, ceiled size.</summary>
