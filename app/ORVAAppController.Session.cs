@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
@@ -11,13 +12,15 @@ public partial class ORVAAppController
     private const string OptionLetters = "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
     private const float ResultInterludeSeconds = 2.2f;
 
-    // What the hand-over to the result page runs for the first time: the two pages it fills and the
-    // layout and mesh code of cards, texts and the radar chart that no earlier page needed.
-    private static readonly Type[] s_resultHandOverTypes =
+    // What the result and share pages run for the first time: the pages the hand-over fills, the
+    // layout and mesh code of cards, texts and the radar chart that no earlier page needed, and the export.
+    private static readonly Type[] s_resultCodeTypes =
     [
         typeof(ORVAResultPage), typeof(ORVASharePage), typeof(ORVASharePosterView), typeof(ORVARadarChartGraphic),
         typeof(ORVALocalArtLibrary), typeof(VerticalStackLayout), typeof(FitContentHeight), typeof(ScrollView),
-        typeof(MeshGraphic), typeof(MeshBuilder), typeof(TextLayout),
+        typeof(MeshGraphic), typeof(MeshBuilder), typeof(TextLayout), typeof(ORVAShareCaptureService), typeof(Texture2D),
+        typeof(Dictionary<LayoutRect, Vector2>), typeof(List<Vector2>), typeof(List<Vector2>.Enumerator), typeof(List<Vector3>),
+        typeof(List<Color32>),
     ];
 
     public void StartQuestions()
@@ -181,12 +184,20 @@ public partial class ORVAAppController
         return Task.Run(() => ORVAResultComposer.Compose(questions, birthday, answers));
     }
 
+    private static void WarmUpResultCode()
+    {
+        CodeWarmUp.Prepare(s_resultCodeTypes);
+
+        // The export's log line is the first text with decimals: the runtime's one-time set-up for it takes milliseconds.
+        _ = new Rect(0f, 0f, 1f, 1f).ToString();
+    }
+
     private IEnumerator GenerateResultAfterDelay()
     {
         ShowPage(loadingPage);
         loadingPage?.ShowCompileMode();
         var composition = ComposeInBackground();
-        CodeWarmUp.PrepareInBackground(s_resultHandOverTypes).Forget();
+        Task.Run(WarmUpResultCode).Forget();
         yield return new WaitRealSeconds(ResultInterludeSeconds);
         _context.ResultSnapshot = composition.GetAwaiter().GetResult();
         resultPage?.PrepareSnapshot(_context.ResultSnapshot);

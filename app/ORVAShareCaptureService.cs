@@ -66,12 +66,11 @@ public class ORVAShareCaptureService : ScriptComponent
     // Saves run in the order asked, so the poster asked for last is the one that stays.
     private Task<string?> QueueSave(Texture2D texture, string folder, string name)
     {
-        var previous = _pendingSave;
-        var save = Task.Run(async () =>
-        {
-            await previous.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-            return EncodeAndWrite(texture, folder, name);
-        });
+        var save = _pendingSave.ContinueWith(
+            _ => EncodeAndWrite(texture, folder, name),
+            CancellationToken.None,
+            TaskContinuationOptions.DenyChildAttach,
+            TaskScheduler.Default);
         _pendingSave = save;
         return save;
     }

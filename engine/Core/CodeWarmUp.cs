@@ -6,21 +6,17 @@ namespace Engine;
 /// <summary>
 /// Compiles the methods of chosen types ahead of their first call. The first run of a page's code
 /// is mostly compiling it, which can take several frames' budget on the main thread; compiled on a
-/// worker while the screen waits anyway, the first call runs at once.
+/// worker while the screen waits anyway, the first call on the main thread runs at once.
 /// </summary>
 public static class CodeWarmUp
 {
     private const BindingFlags AllDeclared =
         BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
-    /// <summary>Compiles on a worker thread every method and constructor declared by the types and their nested types, lambdas included.</summary>
-    public static Task PrepareInBackground(params Type[] types)
-    {
-        ArgumentNullException.ThrowIfNull(types);
-        return Task.Run(() => Prepare(types));
-    }
-
-    /// <summary>Compiles the methods now, on the calling thread; open generic methods are left alone.</summary>
+    /// <summary>
+    /// Compiles every method and constructor declared by the types and their nested types (lambdas
+    /// and iterators included) on the calling thread; open generic methods are left alone.
+    /// </summary>
     public static void Prepare(IEnumerable<Type> types)
     {
         ArgumentNullException.ThrowIfNull(types);
