@@ -53,14 +53,18 @@ public class ORVAShareCaptureService : ScriptComponent
         var saving = QueueSave(texture, Path.Combine(Application.PersistentDataPath, ReportsFolderName), name);
         yield return new WaitUntil(() => saving.IsCompleted);
         Destroy(texture);
-        if (saving.Result is { } path)
+        if (saving.IsCompletedSuccessfully && saving.Result is { } path)
         {
             onCompleted?.Invoke(path);
+            yield break;
         }
-        else
+
+        if (saving.Exception is { } failure)
         {
-            onFailed?.Invoke();
+            Log.Error("ORVA 分享图写入失败：" + failure.InnerException);
         }
+
+        onFailed?.Invoke();
     }
 
     // Saves run in the order asked, so the poster asked for last is the one that stays.
