@@ -17,10 +17,10 @@ public partial class ORVAAppController
     private static readonly Type[] s_resultCodeTypes =
     [
         typeof(ORVAResultPage), typeof(ORVASharePage), typeof(ORVASharePosterView), typeof(ORVARadarChartGraphic),
-        typeof(ORVALocalArtLibrary), typeof(VerticalStackLayout), typeof(FitContentHeight), typeof(ScrollView),
-        typeof(MeshGraphic), typeof(MeshBuilder), typeof(TextLayout), typeof(ORVAShareCaptureService), typeof(Texture2D),
-        typeof(Dictionary<LayoutRect, Vector2>), typeof(List<Vector2>), typeof(List<Vector2>.Enumerator), typeof(List<Vector3>),
-        typeof(List<Color32>),
+        typeof(ORVALocalArtLibrary), typeof(ORVAAppController), typeof(ORVAShareCaptureService), typeof(Texture2D),
+        typeof(VerticalStackLayout), typeof(FitContentHeight), typeof(ScrollView), typeof(MeshGraphic), typeof(MeshBuilder),
+        typeof(TextLayout), typeof(Dictionary<LayoutRect, Vector2>), typeof(List<Vector2>), typeof(List<Vector2>.Enumerator),
+        typeof(List<Vector3>), typeof(List<Color32>),
     ];
 
     public void StartQuestions()

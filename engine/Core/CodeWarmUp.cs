@@ -15,7 +15,9 @@ public static class CodeWarmUp
 
     /// <summary>
     /// Compiles every method and constructor declared by the types and their nested types (lambdas
-    /// and iterators included) on the calling thread; open generic methods are left alone.
+    /// included) on the calling thread. Open generic methods are left alone, and the runtime itself
+    /// leaves methods that open a new virtual slot (interface implementations, an iterator's steps)
+    /// to their first call.
     /// </summary>
     public static void Prepare(IEnumerable<Type> types)
     {

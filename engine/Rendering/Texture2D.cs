@@ -9,8 +9,8 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class Texture2D : EngineObject
 {
-    // Skia's RGB layout with a pad byte, top row first: read-back and PNG encoding are then single
-    // native passes, without a conversion loop of our own.
+    // RGBA rows, top row first, in the frame's alpha type: the read-back is then Skia's plain byte
+    // swizzle, and the encoder, told the pixels are opaque, writes RGB without a loop of our own.
     private SKBitmap? _pixels;
 
     public Texture2D(int width, int height)
@@ -19,8 +19,8 @@ public sealed class Texture2D : EngineObject
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Width = width;
         Height = height;
-        _pixels = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgb888x, SKAlphaType.Opaque));
-        _pixels.Erase(SKColors.Black);
+        // Zeroed pages come from the system as they are first touched, which the read-back does anyway.
+        _pixels = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul), SKBitmapAllocFlags.ZeroPixels);
     }
 
     public int Width { get; }
@@ -96,7 +96,8 @@ public sealed class Texture2D : EngineObject
     {
         ArgumentOutOfRangeException.ThrowIfNegative(zlibLevel);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(zlibLevel, 9);
-        using var pixmap = Pixels.PeekPixels();
+        using var pixels = Pixels.PeekPixels();
+        using var pixmap = new SKPixmap(pixels.Info.WithAlphaType(SKAlphaType.Opaque), pixels.GetPixels(), pixels.RowBytes);
         using var data = pixmap.Encode(new SKPngEncoderOptions(filters, zlibLevel))
             ?? throw new InvalidOperationException("PNG encoding failed.");
         return data.ToArray();
