@@ -20,9 +20,10 @@ public static class Program
 
         var settingsPath = DesktopSettingsFile.DefaultPath;
         var settings = DesktopSettingsFile.Load(settingsPath);
+        FontAsset font;
         try
         {
-            FontAsset.Default = new FontAsset(FontLocator.Resolve(settings.FontPath, settings.FontFace));
+            font = new FontAsset(FontLocator.Resolve(settings.FontPath, settings.FontFace));
         }
         catch (FontNotFoundException e)
         {
@@ -30,8 +31,7 @@ public static class Program
             return 1;
         }
 
-        Resources.Root = settings.ResolveResourcesRoot(AppContext.BaseDirectory);
-        Run(settings);
+        Run(settings, font);
         return 0;
     }
 
@@ -40,15 +40,20 @@ public static class Program
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    private static void Run(DesktopSettings settings)
+    private static void Run(DesktopSettings settings, FontAsset font)
     {
         using var window = new WindowPresenter(settings.WindowWidth, settings.WindowHeight, "ORVA");
-        using var player = new DesktopPlayer(window, new EngineWorldOptions { PersistentDataPath = settings.ResolveDataFolder() });
+        using var player = new DesktopPlayer(window, new EngineWorldOptions
+        {
+            PersistentDataPath = settings.ResolveDataFolder(),
+            ResourcesRoot = settings.ResolveResourcesRoot(AppContext.BaseDirectory),
+            DefaultFont = font,
+        });
         player.UI.ClearColor = s_background;
         player.World.RunOnMainLoop(() =>
         {
             DesktopPlatform.Install(settings, player.Close);
-            MainScene.Build(FontAsset.Default, settings.ToSceneSettings(AppContext.BaseDirectory));
+            MainScene.Build(font, settings.ToSceneSettings(AppContext.BaseDirectory));
         });
         player.Run();
     }

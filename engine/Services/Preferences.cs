@@ -24,5 +24,5 @@ public static class Preferences
     /// <summary>Writes every entry to disk, durably and atomically; a failure is logged, never thrown.</summary>
     public static void Save() => Store.Save();
 
-    private static PreferenceStore Store => EngineWorld.Current.Preferences;
+    private static PreferenceStore Store => EngineWorld.Current.Get<PreferenceStore>();
 }

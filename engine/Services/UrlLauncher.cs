@@ -10,7 +10,7 @@ internal static class UrlLauncher
     {
         try
         {
-            using var process = Process.Start(CreateStartInfo(url, EngineWorld.Current.Platform));
+            using var process = Process.Start(CreateStartInfo(url, EngineWorld.Current.Get<ApplicationState>().Platform));
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {

@@ -106,17 +106,6 @@ public sealed class HeadlessPlayer : IDisposable
         Frame.Dispose();
     }
 
-    private static EngineWorldOptions WithClock(EngineWorldOptions options, ManualClock clock, int width, int height) => new()
-    {
-        Clock = clock,
-        PersistentDataPath = options.PersistentDataPath,
-        PreferencesFile = options.PreferencesFile,
-        ApplicationIdentifier = options.ApplicationIdentifier,
-        Platform = options.Platform,
-        RandomSeed = options.RandomSeed,
-        OpenUrl = options.OpenUrl,
-        ScreenWidth = width,
-        ScreenHeight = height,
-        IsPlaying = options.IsPlaying,
-    };
+    private static EngineWorldOptions WithClock(EngineWorldOptions options, ManualClock clock, int width, int height) =>
+        options with { Clock = clock, ScreenWidth = width, ScreenHeight = height };
 }
