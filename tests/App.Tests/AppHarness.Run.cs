@@ -50,7 +50,7 @@ internal sealed partial class AppHarness
         Wait(3.2);
     }
 
-    /// <summary>A finished run, then the result page's share button.</summary>
+    /// <summary>A finished run, then the result page's share button; from then on every frame is drawn, for the poster export.</summary>
     public void OpenSharePage()
     {
         FinishRun();
@@ -58,6 +58,7 @@ internal sealed partial class AppHarness
         Wait(0.1);
         Click(ResultPage.shareButton);
         Wait(0.5);
+        Player.DrawsEveryFrame = true;
     }
 
     /// <summary>The capture rectangle of the share page as the export reads it: floored start, ceiled size.</summary>

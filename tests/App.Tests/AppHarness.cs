@@ -11,7 +11,9 @@ namespace App.Tests;
 /// <summary>
 /// The main scene on a 540 by 960 headless player with a manual clock, a seeded random generator
 /// and a persistent data folder of its own, so parallel tests never meet; clicks go through the
-/// real event system at a widget's centre on screen. Opened addresses are captured. With a device
+/// real event system at a widget's centre on screen. Frames are drawn only when a test captures
+/// one, or once the share page is open, whose poster export reads the screen. Opened addresses
+/// are captured. With a device
 /// (<see cref="AppHarnessOptions.Device"/>) it runs the platform stand-ins: the scripted SDK and,
 /// unless left out, an Android host that records its toasts, finishes and the runnables posted to
 /// its UI thread.
@@ -40,7 +42,11 @@ internal sealed partial class AppHarness : IDisposable
             OpenUrl = OpenedUrls.Add,
             RandomSeed = options.Seed,
             DefaultFont = Font,
-        });
+        })
+        {
+            // Drawing is most of a frame's cost; only Capture draws, until the share page is open.
+            DrawsEveryFrame = false,
+        };
         Logs = Log.Capture();
         if (options.Sdk is { } scenario)
         {
