@@ -42,8 +42,8 @@ internal static class PackedDirectoryReader
             throw Damaged("there are bytes after the message end");
         }
 
-        var list = List(root);
-        var items = Items(list, stream.Length);
+        var list = List(root, out var size);
+        var items = Items(list, size, stream.Length);
         var files = new Dictionary<SerializationRecord, FileRecord>(ReferenceEqualityComparer.Instance);
         foreach (var record in objects.Values)
         {
@@ -57,10 +57,10 @@ internal static class PackedDirectoryReader
             }
         }
 
-        return Slots(items, list.GetInt32("_size"), files);
+        return Slots(items, size, files);
     }
 
-    private static ClassRecord List(SerializationRecord root)
+    private static ClassRecord List(SerializationRecord root, out int size)
     {
         if (root.RecordType != SerializationRecordType.SystemClassWithMembersAndTypes || root is not ClassRecord list
             || !IsListClass(list.TypeName) || !list.MemberNames.SequenceEqual(ListMembers))
@@ -68,16 +68,17 @@ internal static class PackedDirectoryReader
             throw Damaged("the root object is not the record list");
         }
 
-        if (list.GetRawValue("_size") is not int size || size < 0 || list.GetRawValue("_version") is not int)
+        if (list.GetRawValue("_size") is not int count || count < 0 || list.GetRawValue("_version") is not int)
         {
             throw Damaged("the list's size or version is not a count");
         }
 
+        size = count;
         return list;
     }
 
     // The counts come from the stream; nothing is sized by them until they fit the bytes it holds.
-    private static SZArrayRecord<SerializationRecord> Items(ClassRecord list, long streamLength)
+    private static SZArrayRecord<SerializationRecord> Items(ClassRecord list, int size, long streamLength)
     {
         if (list.GetRawValue("_items") is not SZArrayRecord<SerializationRecord> items
             || items.RecordType != SerializationRecordType.BinaryArray || !IsRecordArray(items.TypeName))
@@ -85,7 +86,6 @@ internal static class PackedDirectoryReader
             throw Damaged("the list has no record array");
         }
 
-        var size = list.GetInt32("_size");
         if ((long)size * SmallestSlotBytes > streamLength)
         {
             throw Damaged($"the list claims {size} records, more than the stream can hold");

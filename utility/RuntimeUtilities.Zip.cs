@@ -195,7 +195,7 @@ public static partial class RuntimeUtilities
             }
         }
 
-        // Names keep "/" between path elements, so a "\\" inside one name would come back as a folder.
+        // Names turn every backslash into "/", so a backslash inside one name would come back as a folder.
         private static void RefuseSeparatorsInNames(List<SerializeFileInfo> records, string dirPath)
         {
             foreach (var record in records)
