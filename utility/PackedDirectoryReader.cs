@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Formats.Nrbf;
 using System.Reflection.Metadata;
 using System.Runtime.Serialization;
@@ -16,6 +17,10 @@ internal static class PackedDirectoryReader
 {
     // Each of the list's records takes at least a five-byte reference in the record array.
     private const int SmallestSlotBytes = 5;
+
+    // The stream header: record type, root id, header id, major and minor version.
+    private const int HeaderLength = 17;
+    private const int HeaderIdOffset = 5;
 
     /// <summary>The records in list order; a stream of any other shape is an <see cref="InvalidDataException"/>.</summary>
     public static List<FileRecord> Read(Stream stream)
@@ -36,6 +41,7 @@ internal static class PackedDirectoryReader
     // The decoder resolves references only when they are read, so every object is read here once.
     private static List<FileRecord> ReadRecords(Stream stream)
     {
+        CheckHeaderId(stream);
         var root = NrbfDecoder.Decode(stream, out var objects, leaveOpen: true);
         if (stream.Position != stream.Length)
         {
@@ -58,6 +64,19 @@ internal static class PackedDirectoryReader
         }
 
         return Slots(items, size, files);
+    }
+
+    // The decoder ignores the header's id, which a packed file always holds as -1.
+    private static void CheckHeaderId(Stream stream)
+    {
+        var start = stream.Position;
+        Span<byte> header = stackalloc byte[HeaderLength];
+        stream.ReadExactly(header);
+        stream.Position = start;
+        if (BinaryPrimitives.ReadInt32LittleEndian(header[HeaderIdOffset..]) != -1)
+        {
+            throw Damaged("the stream header's id is not -1");
+        }
     }
 
     private static ClassRecord List(SerializationRecord root, out int size)

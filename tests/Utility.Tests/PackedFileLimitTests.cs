@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Text;
 using Zip = TovrinUtility.Runtime.RuntimeUtilities.Zip;
 
 namespace Utility.Tests;
@@ -54,15 +55,21 @@ public sealed class PackedFileLimitTests : IDisposable
         Assert.Equal(unpacks, File.Exists(Path.Combine(target, "a.txt")));
     }
 
-    [Theory]
-    [InlineData(50_000_000, 50_000_000)]
-    [InlineData(int.MaxValue, int.MaxValue)]
-    [InlineData(0x7FFFFFC7, 0x7FFFFFC7)]
-    [InlineData(1, 0x7FFFFFC7)]
-    [InlineData(int.MaxValue, 4)]
-    public void CountsBeyondWhatTheStreamHoldsAreRejectedBeforeAnythingIsSizedByThem(int size, int slots)
+    public static TheoryData<string, byte[]> OverclaimingStreams => new()
     {
-        var stream = PackedStream.Build([("/a.txt", "contents"u8.ToArray(), true)], size, slots);
+        { "50,000,000 records in as many slots", One(size: 50_000_000, slots: 50_000_000) },
+        { "int.MaxValue records in as many slots", One(size: int.MaxValue, slots: int.MaxValue) },
+        { "the largest array length in records and slots", One(size: 0x7FFFFFC7, slots: 0x7FFFFFC7) },
+        { "one record in the largest array", One(size: 1, slots: 0x7FFFFFC7) },
+        { "int.MaxValue records in four slots", One(size: int.MaxValue, slots: 4) },
+        { "a byte array of 1 GiB", PatchContentsLength(One(), 1 << 30) },
+        { "a name of 1 GiB", ReplaceName(One(), "\u0006/a.txt", "\u0080\u0080\u0080\u0080\u0004/a.txt") },
+    };
+
+    [Theory]
+    [MemberData(nameof(OverclaimingStreams))]
+    public void CountsAndLengthsBeyondWhatTheStreamHoldsAreRejectedBeforeAnythingIsSizedByThem(string why, byte[] stream)
+    {
         var packed = _temp["counts.pack"];
         File.WriteAllBytes(packed, Zip.Compress(stream));
         var target = Directory.CreateDirectory(_temp["target"]).FullName;
@@ -70,11 +77,25 @@ public sealed class PackedFileLimitTests : IDisposable
 
         var error = Assert.Throws<InvalidDataException>(() => Zip.DeCompress(packed, target));
 
-        Assert.True(stream.Length < 1024);
-        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 4 * MiB);
+        Assert.True(stream.Length < 1024, why);
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 4 * MiB, why);
         Assert.StartsWith("The packed directory file is damaged", error.Message, StringComparison.Ordinal);
         Assert.Empty(TempFolder.Tree(target));
     }
+
+    private static byte[] One(int? size = null, int? slots = null) =>
+        PackedStream.Build([("/a.txt", "contents"u8.ToArray(), true)], size, slots);
+
+    // The contents array: ArraySinglePrimitive (15), its id, then its length.
+    private static byte[] PatchContentsLength(byte[] stream, int length)
+    {
+        var at = Array.LastIndexOf(stream, (byte)15) + 5;
+        BitConverter.TryWriteBytes(stream.AsSpan(at, 4), length);
+        return stream;
+    }
+
+    private static byte[] ReplaceName(byte[] stream, string from, string to) =>
+        Encoding.Latin1.GetBytes(Encoding.Latin1.GetString(stream).Replace(from, to, StringComparison.Ordinal));
 
     /// <summary>A gzip file of <paramref name="length"/> zero bytes, compressed as they are produced.</summary>
     private string WriteZeros(string name, long length)

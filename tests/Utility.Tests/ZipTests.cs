@@ -281,6 +281,8 @@ public sealed class ZipTests : IDisposable
         { "a reference to an undefined object", bytes => Retarget(bytes, 4, 77) },
         { "a list size beyond the array", bytes => Resize(bytes, 9) },
         { "not a stream header", bytes => [1, .. bytes[1..]] },
+        { "a header id other than -1", bytes => [.. bytes[..5], 0, 0, 0, 0, .. bytes[9..]] },
+        { "a stream shorter than its header", bytes => bytes[..9] },
         { "a text length that never ends", bytes => Replace(bytes, "\u0005_size", "\u00ff\u00ff\u00ff\u00ff\u00ff_size") },
     };
 
