@@ -9,7 +9,7 @@ namespace Engine;
 public static class Resources
 {
     /// <summary>The folder Resources beside the executable, the root of a world that names none.</summary>
-    public static readonly string DefaultRoot = Path.Combine(AppContext.BaseDirectory, "Resources");
+    public static string DefaultRoot { get; } = Path.Combine(AppContext.BaseDirectory, "Resources");
 
     /// <summary>The current world's resources folder (<see cref="EngineWorldOptions.ResourcesRoot"/>); the default root outside a world.</summary>
     public static string Root => EngineWorld.HasCurrent ? EngineWorld.Current.Get<ApplicationState>().ResourcesRoot : DefaultRoot;

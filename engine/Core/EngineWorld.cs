@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Engine;
 
 /// <summary>
@@ -13,7 +15,10 @@ public sealed class EngineWorld : IDisposable
 {
     private static readonly AsyncLocal<EngineWorld?> s_current = new();
     private readonly EngineWorld? _previous;
-    private readonly Dictionary<Type, object> _services = [];
+
+    // Read lock-free from any thread (a worker may read the data folder while the main loop adds a layer's state).
+    private readonly ConcurrentDictionary<Type, object> _services = new();
+    private readonly Lock _addGate = new();
     private bool _disposed;
 
     private EngineWorld(EngineWorldOptions options)
@@ -101,9 +106,18 @@ public sealed class EngineWorld : IDisposable
             return existing;
         }
 
-        var service = create();
-        _services[typeof(T)] = service;
-        return service;
+        // One creation only: a layer's constructor may join the frame loop.
+        lock (_addGate)
+        {
+            if (Find<T>() is { } added)
+            {
+                return added;
+            }
+
+            var service = create();
+            _services[typeof(T)] = service;
+            return service;
+        }
     }
 
     /// <summary>Makes <paramref name="service"/> the world's <typeparamref name="T"/>; none removes it.</summary>
@@ -112,7 +126,7 @@ public sealed class EngineWorld : IDisposable
     {
         if (service is null)
         {
-            _services.Remove(typeof(T));
+            _services.TryRemove(typeof(T), out _);
         }
         else
         {

@@ -57,27 +57,44 @@ public sealed class WorldStoreTests
     [Fact]
     public void TheHeadlessPlayerKeepsEveryOptionButItsOwnClockAndScreenSize()
     {
+        var folder = Folder("options", 3);
         var font = TestFonts.Dynamic();
+        List<string> opened = [];
         var options = new EngineWorldOptions
         {
             Clock = new SystemClock(),
-            PersistentDataPath = "/tmp/orva-options-data",
-            ResourcesRoot = "/tmp/orva-options-resources",
+            PersistentDataPath = Path.Combine(folder, "data"),
+            PreferencesFile = Path.Combine(folder, "prefs.json"),
+            ResourcesRoot = folder,
             DefaultFont = font,
             ApplicationIdentifier = "org.example.options",
             Platform = PlatformKind.Android,
-            IsPlaying = false,
+            RandomSeed = 5,
+            OpenUrl = opened.Add,
             ScreenWidth = 9,
             ScreenHeight = 9,
+            IsPlaying = false,
         };
+        try
+        {
+            using var player = new HeadlessPlayer(54, 96, options);
+            Preferences.SetInt("k", 1);
+            Preferences.Save();
+            Application.OpenUrl("https://example.com/");
 
-        using var player = new HeadlessPlayer(54, 96, options);
-
-        Assert.IsType<ManualClock>(player.World.Clock);
-        Assert.Equal((54, 96), (Screen.Width, Screen.Height));
-        Assert.Equal(("/tmp/orva-options-data", "/tmp/orva-options-resources"), (Application.PersistentDataPath, Resources.Root));
-        Assert.Same(font, FontAsset.Default);
-        Assert.Equal(("org.example.options", PlatformKind.Android, false), (Application.Identifier, Application.Platform, Application.IsPlaying));
+            Assert.IsType<ManualClock>(player.World.Clock);
+            Assert.Equal((54, 96), (Screen.Width, Screen.Height));
+            Assert.Equal((Path.Combine(folder, "data"), folder), (Application.PersistentDataPath, Resources.Root));
+            Assert.True(File.Exists(Path.Combine(folder, "prefs.json")));
+            Assert.Same(font, FontAsset.Default);
+            Assert.Equal(("org.example.options", PlatformKind.Android, false), (Application.Identifier, Application.Platform, Application.IsPlaying));
+            Assert.Equal(new Random(5).Next(0, 1000), GlobalRandom.Range(0, 1000));
+            Assert.Equal(["https://example.com/"], opened);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     private static string Folder(string name, int value)
