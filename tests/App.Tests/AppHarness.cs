@@ -13,10 +13,9 @@ namespace App.Tests;
 /// and a persistent data folder of its own, so parallel tests never meet; clicks go through the
 /// real event system at a widget's centre on screen. Frames are drawn only when a test captures
 /// one, or once the share page is open, whose poster export reads the screen. Opened addresses
-/// are captured. With a device
-/// (<see cref="AppHarnessOptions.Device"/>) it runs the platform stand-ins: the scripted SDK and,
-/// unless left out, an Android host that records its toasts, finishes and the runnables posted to
-/// its UI thread.
+/// are captured. With a device (<see cref="AppHarnessOptions.Device"/>) it runs the platform
+/// stand-ins: the scripted SDK and, unless left out, an Android host that records its toasts,
+/// finishes and the runnables posted to its UI thread.
 /// </summary>
 internal sealed partial class AppHarness : IDisposable
 {
