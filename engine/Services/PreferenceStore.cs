@@ -39,6 +39,7 @@ internal sealed class PreferenceStore(string path)
 
     public void Save()
     {
+        // Loading first tells a file that cannot be read from one that is not there yet.
         _ = Values;
         if (_memoryOnly)
         {
