@@ -38,7 +38,7 @@ internal sealed partial class AppHarness : IDisposable
         Player = new HeadlessPlayer(540, 960, new EngineWorldOptions
         {
             PersistentDataPath = DataFolder,
-            OpenUrl = OpenedUrls.Add,
+            OpenUrl = options.OpenUrl ?? OpenedUrls.Add,
             RandomSeed = options.Seed,
             DefaultFont = Font,
         })
