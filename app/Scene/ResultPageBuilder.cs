@@ -64,14 +64,16 @@ public static class ResultPageBuilder
 
         var hotRank = Row("HotRankTemplate", body, 150f);
         page.hotRankTemplateRoot = hotRank;
-        page.hotRankHeadlineLabel = TemplateLine("HotRankHeadline", hotRank, 0f, SceneTheme.GoldBright, bold: true);
-        page.hotRankPrimaryLabel = TemplateLine("HotRankPrimary", hotRank, 52f, SceneTheme.Cream, bold: false);
-        page.hotRankSecondaryLabel = TemplateLine("HotRankSecondary", hotRank, 100f, SceneTheme.CreamMuted, bold: false);
+        var hotRankLines = new Column();
+        page.hotRankHeadlineLabel = TemplateLine(hotRankLines, "HotRankHeadline", hotRank, SceneTheme.GoldBright, bold: true);
+        page.hotRankPrimaryLabel = TemplateLine(hotRankLines, "HotRankPrimary", hotRank, SceneTheme.Cream, bold: false);
+        page.hotRankSecondaryLabel = TemplateLine(hotRankLines, "HotRankSecondary", hotRank, SceneTheme.CreamMuted, bold: false);
 
         var social = Row("SocialCoverTemplate", body, 100f);
         page.socialCoverTemplateRoot = social;
-        page.socialHeadlineLabel = TemplateLine("SocialHeadline", social, 0f, SceneTheme.GoldBright, bold: true);
-        page.socialCodeLabel = TemplateLine("SocialCode", social, 52f, SceneTheme.CreamMuted, bold: false);
+        var socialLines = new Column();
+        page.socialHeadlineLabel = TemplateLine(socialLines, "SocialHeadline", social, SceneTheme.GoldBright, bold: true);
+        page.socialCodeLabel = TemplateLine(socialLines, "SocialCode", social, SceneTheme.CreamMuted, bold: false);
 
         BuildVisual(page, Row("HeroVisual", body, 520f));
         page.primaryTitleLabel = StackLabel("PrimaryTitle", body, "", 104f, SceneTheme.Cream, TextAlignment.UpperCenter, bold: true);
@@ -83,12 +85,8 @@ public static class ResultPageBuilder
         return card;
     }
 
-    private static Text TemplateLine(string name, SceneObject root, float top, Color color, bool bold)
-    {
-        var label = Label(name, root, "", SceneTheme.CaptionSize, color, TextAlignment.MiddleLeft, bold);
-        PlaceTop(label.RectTransform, top, SceneTheme.ReferenceWidth - (2f * (SceneTheme.PageMargin + SceneTheme.CardPadding)), 48f);
-        return label;
-    }
+    private static Text TemplateLine(Column lines, string name, SceneObject root, Color color, bool bold) =>
+        lines.Add(Label(name, root, "", SceneTheme.CaptionSize, color, TextAlignment.MiddleLeft, bold), SceneTheme.ReferenceWidth - (2f * (SceneTheme.PageMargin + SceneTheme.CardPadding)), 48f, gap: 4f);
 
     // The art layers sit in one framed area; without any art the fallback label names what is missing.
     private static void BuildVisual(ORVAResultPage page, SceneObject visual)
