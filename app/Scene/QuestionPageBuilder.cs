@@ -50,6 +50,9 @@ public static class QuestionPageBuilder
     {
         var option = ButtonWithCaption("Option" + page.optionButtons.Count, list, "", SceneTheme.OptionBase, SceneTheme.Cream, SceneTheme.CardRadius);
         Outline((Image)option.TargetGraphic!, SceneTheme.CardOutline);
+        // The page draws the chosen and dimmed looks itself while the buttons are off; the button's
+        // own grey veil on top would dim the chosen option until its dark text no longer reads.
+        option.DisabledColor = Color.White;
         options.Add(option, ContentWidth, SceneTheme.OptionHeight, gap: OptionGap);
         var label = option.GetComponentInChildren<Text>(includeInactive: true)!;
         label.FontSize = SceneTheme.OptionSize;

@@ -16,7 +16,8 @@ public static class SharePosterBuilder
     public static readonly Vector2 PosterSize = new(900f, 1600f);
 
     private const float ContentWidth = 780f;
-    private const float ArtSize = 560f;
+    private const float ArtSize = 520f;
+    private const float ArtRingSize = 400f;
     private const float QrSize = 220f;
     private const float QrX = 250f;
     private const int QrModules = 11;
@@ -73,7 +74,7 @@ public static class SharePosterBuilder
     {
         var frame = Panel("PosterArtFrame", poster, SceneTheme.Card, SceneTheme.CardRadius);
         Outline(frame, SceneTheme.CardOutline);
-        Circle("PosterArtRing", frame.SceneObject, 420f, Color.Clear, SceneTheme.GoldFaint);
+        Circle("PosterArtRing", frame.SceneObject, ArtRingSize, Color.Clear, SceneTheme.GoldFaint);
         view.personaImage = ReportWidgets.ArtImage("PosterPersonaImage", frame.SceneObject);
         Stretch(view.personaImage.RectTransform, 20f, 20f, 20f, 20f);
         view.personaFallbackLabel = Label("PosterPersonaFallback", frame.SceneObject, "", SceneTheme.CaptionSize, SceneTheme.CreamMuted, TextAlignment.MiddleCenter);
