@@ -8,6 +8,12 @@ namespace Engine;
 /// </summary>
 public static class Resources
 {
+    /// <summary>
+    /// The largest asset file that is read: 8 MB. A bigger one is refused with a warning and
+    /// counts as no asset, so a runaway file cannot stall the start or fill the memory.
+    /// </summary>
+    public const long MaxAssetBytes = 8 * 1024 * 1024;
+
     private static string s_root = Path.Combine(AppContext.BaseDirectory, "Resources");
 
     /// <summary>The resources folder; defaults to the folder Resources beside the executable.</summary>
@@ -21,6 +27,9 @@ public static class Resources
     public static T? Load<T>(string path)
         where T : class => Load(path, typeof(T)) as T;
 
+    /// <summary>Whether an asset file lies at <paramref name="path"/>, whether or not it can be loaded.</summary>
+    public static bool Exists(string path) => ResolveFile(path) is { } file && File.Exists(file);
+
     public static object? Load(string path, Type type)
     {
         var file = ResolveFile(path);
@@ -31,7 +40,7 @@ public static class Resources
 
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(file));
+            using var document = JsonDocument.Parse(BoundedFile.ReadAllText(file, MaxAssetBytes));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 return null;

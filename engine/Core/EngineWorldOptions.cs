@@ -20,7 +20,10 @@ public sealed class EngineWorldOptions
     /// <summary>Seeds the global random generator; unseeded by default.</summary>
     public int? RandomSeed { get; init; }
 
-    /// <summary>Opens a URL that passed the checks of <see cref="Application.OpenUrl"/>; the system browser by default.</summary>
+    /// <summary>
+    /// Opens a URL that passed the checks of <see cref="Application.OpenUrl"/>; the system browser by default.
+    /// It throws (Win32Exception, InvalidOperationException, IOException) when it cannot open the address.
+    /// </summary>
     public Action<string>? OpenUrl { get; init; }
 
     public int ScreenWidth { get; init; } = 1080;

@@ -1,3 +1,5 @@
+using System.ComponentModel;
+
 namespace Engine;
 
 /// <summary>The running application of the current world.</summary>
@@ -33,14 +35,24 @@ public static class Application
     /// the system browser, as one argument of the platform's opener, never through a shell.
     /// Anything else is refused with a warning.
     /// </summary>
-    public static void OpenUrl(string url)
+    /// <returns>Whether the opener took the address; false, with a warning, when it was refused or the opener failed.</returns>
+    public static bool OpenUrl(string url)
     {
         if (!UrlLauncher.TryNormalize(url, out var normalized))
         {
             Log.Warning($"Application.OpenUrl: refused '{url}': only absolute http and https addresses and existing local web pages are opened.");
-            return;
+            return false;
         }
 
-        EngineWorld.Current.OpenUrl(normalized);
+        try
+        {
+            EngineWorld.Current.OpenUrl(normalized);
+            return true;
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException or IOException)
+        {
+            Log.Warning($"Application.OpenUrl: could not open '{normalized}': {e.Message}");
+            return false;
+        }
     }
 }

@@ -158,6 +158,28 @@ public sealed class LocalArtLibraryTests : IDisposable
         Assert.True(logs.Contains(LogLevel.Warning, "ORVAArtDatabase.json"));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{ \"SeasonSprites\": [")]
+    [InlineData("""{"SeasonSprites":[{"Key":"SEASON_冬煞","Sprite":{}}]}""")]
+    public void ADatabaseFileThatFailsToLoadIsReadOnceASessionWhileAMissingOneIsLookedForAgain(string? firstContent)
+    {
+        if (firstContent is not null)
+        {
+            _resources.WriteArtDatabase(firstContent);
+        }
+
+        using var logs = Log.Capture();
+        Assert.False(_library.TryGetSeasonSprite("冬煞", out _));
+        Assert.False(_library.TryGetZodiacSprite("命属兔", out _));
+
+        var path = _resources.WritePicture("winter", Color.Black);
+        _resources.WriteArtDatabase($$"""{"SeasonSprites":[{"Key":"SEASON_冬煞","spritePath":"{{Json(path)}}"}]}""");
+
+        Assert.Equal(firstContent is null, _library.TryGetSeasonSprite("冬煞", out _));
+        Assert.Equal(firstContent is null ? 0 : 1, logs.At(LogLevel.Warning).Count());
+    }
+
     private static ORVAArtSpriteEntry Entry(string key, Sprite? sprite) => new() { Key = key, Sprite = sprite };
 
     private static string Json(string path) => path.Replace("\\", "\\\\", StringComparison.Ordinal);

@@ -1,3 +1,4 @@
+using System.ComponentModel;
 using Engine;
 using ORVA.Runtime;
 
@@ -111,6 +112,33 @@ public sealed class ORVAStartPageTests
         app.StartPage.OpenPrivacyAgreement(url);
 
         Assert.Equal([StartHarness.PrivacyUrl], app.OpenedUrls);
+    }
+
+    [Theory]
+    [InlineData(StartHarness.PrivacyUrl, true)]
+    [InlineData("privacy policy.html", true)]
+    [InlineData("missing policy.html", false)]
+    public void WhenThePolicyCannotBeOpenedTheStatusSaysSoWithWhereItIs(string policy, bool handedToOpener)
+    {
+        var tried = new List<string>();
+        using var app = new StartHarness(openUrl: url =>
+        {
+            tried.Add(url);
+            throw new Win32Exception(2, "No such file or directory");
+        });
+        var local = !policy.StartsWith("https:", StringComparison.Ordinal);
+        var page = Path.Combine(app.DataFolder, policy);
+        if (handedToOpener && local)
+        {
+            Directory.CreateDirectory(app.DataFolder);
+            File.WriteAllText(page, "<p>policy</p>");
+        }
+
+        app.StartPage.OpenPrivacyAgreement(local ? new Uri(page).AbsoluteUri : policy);
+
+        Assert.Equal("隐私协议未能打开，请在浏览器中手动打开：" + (local ? page : policy), app.Status);
+        Assert.Equal(handedToOpener ? 1 : 0, tried.Count);
+        Assert.True(app.Logs.Contains(LogLevel.Warning, handedToOpener ? "Application.OpenUrl: could not open" : "Application.OpenUrl: refused"));
     }
 
     [Fact]

@@ -22,12 +22,12 @@ internal sealed class StartHarness : IDisposable
 
     private readonly bool _ownsFolder;
 
-    public StartHarness(GameSdkScenario? scenario = null, bool withHost = true, string? dataFolder = null, Action? beforeScene = null, string clientId = "orva-test-client")
+    public StartHarness(GameSdkScenario? scenario = null, bool withHost = true, string? dataFolder = null, Action? beforeScene = null, string clientId = "orva-test-client", Action<string>? openUrl = null)
     {
         _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "orva-start-" + Guid.NewGuid().ToString("N"));
         FontAsset.Default ??= AppHarness.Font;
-        Player = new HeadlessPlayer(540, 960, new EngineWorldOptions { PersistentDataPath = DataFolder, OpenUrl = OpenedUrls.Add, RandomSeed = 11 });
+        Player = new HeadlessPlayer(540, 960, new EngineWorldOptions { PersistentDataPath = DataFolder, OpenUrl = openUrl ?? OpenedUrls.Add, RandomSeed = 11 });
         Logs = Log.Capture();
         Sdk = GameSdk.Install(scenario ?? new GameSdkScenario());
         if (withHost)

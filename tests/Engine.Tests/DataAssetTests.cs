@@ -67,6 +67,31 @@ public sealed class DataAssetTests : IDisposable
         Assert.Equal(warned, log.Contains(LogLevel.Warning, "Broken.json"));
     }
 
+    [Theory]
+    [InlineData(0, 4)]
+    [InlineData(1, null)]
+    public void AnAssetFileOverTheSizeCapCountsAsNoneWithAWarningNamingIt(int bytesOverCap, int? value)
+    {
+        var json = """{"Value": 4}""";
+        var file = Path.Combine(_folder, "Sample", "Large.json");
+        File.WriteAllText(file, json + new string(' ', (int)Resources.MaxAssetBytes - json.Length + bytesOverCap));
+        using var log = Log.Capture();
+
+        Assert.Equal(value, Resources.Load<CountedAsset>("Sample/Large")?.Value);
+        Assert.Equal(value is null, log.Contains(LogLevel.Warning, file + "': the file is larger than the limit of 8 MB"));
+        Assert.True(Resources.Exists("Sample/Large"));
+    }
+
+    [Fact]
+    public void AnEndlessAssetFileIsCutOffAtTheSizeCap()
+    {
+        File.CreateSymbolicLink(Path.Combine(_folder, "Sample", "Endless.json"), "/dev/zero");
+        using var log = Log.Capture();
+
+        Assert.Null(Resources.Load<CountedAsset>("Sample/Endless"));
+        Assert.True(log.Contains(LogLevel.Warning, "larger than the limit of 8 MB"));
+    }
+
     [Fact]
     public void AnAssetTheReaderCannotBuildCountsAsNone()
     {
