@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -15,6 +16,8 @@ namespace ORVA.PageRenderer;
 public sealed class PageTour : IDisposable
 {
     public const int Seed = 20260101;
+
+    private static readonly TimeSpan ExportTimeout = TimeSpan.FromSeconds(30);
 
     private readonly string _folder;
     private readonly string _dataFolder;
@@ -117,8 +120,7 @@ public sealed class PageTour : IDisposable
         Click(_controller.resultPage.shareButton!);
         Wait(0.8);
         Save("share");
-        Click(_controller.sharePage!.saveButton!);
-        var status = _controller.globalStatusLabel!.Value;
+        var status = ExportPoster();
         const string exported = "分享图已导出：";
         if (!status.StartsWith(exported, StringComparison.Ordinal))
         {
@@ -128,6 +130,22 @@ public sealed class PageTour : IDisposable
         var poster = Path.Combine(_folder, "poster.png");
         File.Copy(status[exported.Length..], poster, overwrite: true);
         _written.Add(poster);
+    }
+
+    // The export reports on the status line, in the frame of the click or, once the file is on disk, in a later one.
+    private string ExportPoster()
+    {
+        var status = _controller.globalStatusLabel!;
+        var before = status.Value;
+        Click(_controller.sharePage!.saveButton!);
+        var waited = Stopwatch.StartNew();
+        while (status.Value == before && waited.Elapsed < ExportTimeout)
+        {
+            Thread.Sleep(1);
+            _player.Step();
+        }
+
+        return status.Value;
     }
 
     private void Answer(ORVAQuestionPage page, int slot)
