@@ -7,7 +7,6 @@ using ORVA.Runtime;
 namespace App.Tests;
 
 /// <summary>The decorative ring around the persona art on the result page and on the share poster.</summary>
-[Collection(ResourcesRootCollection.Name)]
 public sealed class PersonaArtRingTests
 {
     private static readonly Color Art = new(0.1f, 0.8f, 0.3f);
@@ -44,11 +43,9 @@ public sealed class PersonaArtRingTests
     [MemberData(nameof(Pages))]
     public void MountedArtCoversTheRing(string pageName)
     {
-        using var resources = new TemporaryArtResources();
-        var picture = resources.WritePicture("persona", Art);
-        var json = picture.Replace("\\", "\\\\", StringComparison.Ordinal);
-        resources.WriteArtDatabase($$"""{"PersonaSprites":[{"Key":"{{ORVADataRepository.GetDefaultPersonaCode()}}","spritePath":"{{json}}"}]}""");
         using var app = new ReportHarness();
+        var picture = TemporaryArtResources.Sprite(Art, "persona");
+        app.Controller.localArtLibrary!.personaSprites = [new ORVAArtSpriteEntry { Key = ORVADataRepository.GetDefaultPersonaCode(), Sprite = picture }];
         Image art;
         if (pageName == "result")
         {
