@@ -39,16 +39,16 @@ public static class QuestionPageBuilder
         var options = new Column();
         for (var k = 0; k < OptionCount; k++)
         {
-            AddOption(page, list.SceneObject, options);
+            AddOption(page, list.SceneObject, options, k);
         }
 
         page.backButton = column.Add(SecondaryButton("BackButton", content, "上一题"), 280f, 110f, x: left + 140f);
         return page;
     }
 
-    private static void AddOption(ORVAQuestionPage page, SceneObject list, Column options)
+    private static void AddOption(ORVAQuestionPage page, SceneObject list, Column options, int slot)
     {
-        var option = ButtonWithCaption("Option" + page.optionButtons.Count, list, "", SceneTheme.OptionBase, SceneTheme.Cream, SceneTheme.CardRadius);
+        var option = ButtonWithCaption("Option" + slot, list, "", SceneTheme.OptionBase, SceneTheme.Cream, SceneTheme.CardRadius);
         Outline((Image)option.TargetGraphic!, SceneTheme.CardOutline);
         // The page draws the chosen and dimmed looks itself while the buttons are off; the button's
         // own grey veil on top would dim the chosen option until its dark text no longer reads.
