@@ -29,7 +29,8 @@ public sealed class PageTour : IDisposable
     private PageTour(string folder, FontAsset font, int width, int height)
     {
         _folder = folder;
-        _tapAnywhere = new Vector2(width / 2f, height * 0.7f);
+        // Between the consent card and the hint, where only the tap-anywhere area takes the tap.
+        _tapAnywhere = new Vector2(width / 2f, height * 0.3f);
         _dataFolder = Path.Combine(Path.GetTempPath(), "orva-pages-" + Guid.NewGuid().ToString("N"));
         _player = new HeadlessPlayer(width, height, new EngineWorldOptions
         {
