@@ -1,10 +1,8 @@
 namespace Engine;
 
 /// <summary>
-/// Runs one frame per <see cref="Tick"/>, in this order: time; window focus and pause events;
-/// <see cref="FramePhase.Input"/> handlers; update callbacks; main-loop task continuations;
-/// routines; tweens; <see cref="FramePhase.CanvasUpdate"/>, then <see cref="FramePhase.Draw"/>
-/// handlers; end-of-frame routines; <see cref="FramePhase.Present"/> handlers.
+/// Runs one frame per <see cref="Tick"/>; the steps of a frame and their order are described
+/// once, in docs/architecture.md ("The frame loop"), and written once, in <see cref="Tick"/>.
 /// Layers outside the core (the UI, the players) join through <see cref="AddHandler"/>.
 /// </summary>
 public sealed class EngineLoop

@@ -1,11 +1,9 @@
 namespace Engine;
 
-/// <summary>The engine log: console output plus sinks that hosts and tests attach.</summary>
+/// <summary>The engine log: console output plus the captures that tests open.</summary>
 public static class Log
 {
     private static readonly AsyncLocal<LogCapture[]?> s_captures = new();
-    private static readonly Lock s_gate = new();
-    private static Action<LogEntry>[] s_sinks = [];
 
     /// <summary>Whether entries are also written to the console; tests usually turn it off.</summary>
     public static bool ConsoleEnabled { get; set; } = true;
@@ -15,23 +13,6 @@ public static class Log
     public static void Warning(object? message, object? context = null) => Write(LogLevel.Warning, message, context);
 
     public static void Error(object? message, object? context = null) => Write(LogLevel.Error, message, context);
-
-    /// <summary>Adds a sink that receives every entry from every thread.</summary>
-    public static void AddSink(Action<LogEntry> sink)
-    {
-        lock (s_gate)
-        {
-            s_sinks = [.. s_sinks, sink];
-        }
-    }
-
-    public static void RemoveSink(Action<LogEntry> sink)
-    {
-        lock (s_gate)
-        {
-            s_sinks = [.. s_sinks.Where(s => s != sink)];
-        }
-    }
 
     /// <summary>Starts collecting the entries written on this asynchronous flow.</summary>
     public static LogCapture Capture()
@@ -62,11 +43,6 @@ public static class Log
         foreach (var capture in s_captures.Value ?? [])
         {
             capture.Add(entry);
-        }
-
-        foreach (var sink in s_sinks)
-        {
-            sink(entry);
         }
     }
 }
