@@ -47,7 +47,7 @@ public class ORVAStartPage : ORVAPageBase
     }
 
     private static ORVAPrivacyAgreementSetting Setting =>
-        EngineWorld.Current.GetOrAddService(static () => new ORVAPrivacyAgreementSetting());
+        EngineWorld.Current.GetOrAdd(static () => new ORVAPrivacyAgreementSetting());
 
     public override void Initialize(ORVAAppController controller)
     {

@@ -28,9 +28,10 @@ public static class Program
             return 1;
         }
 
+        FontAsset font;
         try
         {
-            FontAsset.Default = new FontAsset(FontLocator.Resolve(settings.FontPath, settings.FontFace));
+            font = new FontAsset(FontLocator.Resolve(settings.FontPath, settings.FontFace));
         }
         catch (FontNotFoundException e)
         {
@@ -38,8 +39,7 @@ public static class Program
             return 1;
         }
 
-        Resources.Root = settings.ResolveResourcesRoot(AppContext.BaseDirectory);
-        Run(settings, dataFolder);
+        Run(settings, dataFolder, font);
         return 0;
     }
 
@@ -48,15 +48,20 @@ public static class Program
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    private static void Run(DesktopSettings settings, string dataFolder)
+    private static void Run(DesktopSettings settings, string dataFolder, FontAsset font)
     {
         using var window = new WindowPresenter(settings.WindowWidth, settings.WindowHeight, "ORVA");
-        using var player = new DesktopPlayer(window, new EngineWorldOptions { PersistentDataPath = dataFolder });
+        using var player = new DesktopPlayer(window, new EngineWorldOptions
+        {
+            PersistentDataPath = dataFolder,
+            ResourcesRoot = settings.ResolveResourcesRoot(AppContext.BaseDirectory),
+            DefaultFont = font,
+        });
         player.UI.ClearColor = s_background;
         player.World.RunOnMainLoop(() =>
         {
             DesktopPlatform.Install(settings, player.Close);
-            MainScene.Build(FontAsset.Default, settings.ToSceneSettings(AppContext.BaseDirectory));
+            MainScene.Build(font, settings.ToSceneSettings(AppContext.BaseDirectory));
         });
         player.Run();
     }

@@ -14,14 +14,11 @@ public static class Resources
     /// </summary>
     public const long MaxAssetBytes = 8 * 1024 * 1024;
 
-    private static string s_root = Path.Combine(AppContext.BaseDirectory, "Resources");
+    /// <summary>The folder Resources beside the executable, the root of a world that names none.</summary>
+    public static string DefaultRoot { get; } = Path.Combine(AppContext.BaseDirectory, "Resources");
 
-    /// <summary>The resources folder; defaults to the folder Resources beside the executable.</summary>
-    public static string Root
-    {
-        get => s_root;
-        set => s_root = value ?? throw new ArgumentNullException(nameof(value));
-    }
+    /// <summary>The current world's resources folder (<see cref="EngineWorldOptions.ResourcesRoot"/>); the default root outside a world.</summary>
+    public static string Root => EngineWorld.HasCurrent ? EngineWorld.Current.Get<ApplicationState>().ResourcesRoot : DefaultRoot;
 
     /// <summary>The asset of type T at <paramref name="path"/>, or null when there is none or it is not a T.</summary>
     public static T? Load<T>(string path)
@@ -67,7 +64,7 @@ public static class Resources
             return null;
         }
 
-        var root = Path.GetFullPath(s_root);
+        var root = Path.GetFullPath(Root);
         var full = Path.GetFullPath(Path.Combine(root, path + ".json"));
         var prefix = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
         return full.StartsWith(prefix, StringComparison.Ordinal) ? full : null;

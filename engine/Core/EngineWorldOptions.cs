@@ -1,7 +1,9 @@
+using Engine.Rendering;
+
 namespace Engine;
 
 /// <summary>How a world is set up; every value has a default fit for the desktop player.</summary>
-public sealed class EngineWorldOptions
+public sealed record EngineWorldOptions
 {
     /// <summary>The real-time source; a <see cref="ManualClock"/> for tests, the system clock by default.</summary>
     public IEngineClock? Clock { get; init; }
@@ -11,6 +13,12 @@ public sealed class EngineWorldOptions
 
     /// <summary>The preferences file; by default "preferences.json" in the persistent data folder.</summary>
     public string? PreferencesFile { get; init; }
+
+    /// <summary>The folder <see cref="Resources.Load{T}"/> reads; by default the folder Resources beside the executable.</summary>
+    public string? ResourcesRoot { get; init; }
+
+    /// <summary>The font that text components without a font of their own draw with; none by default.</summary>
+    public FontAsset? DefaultFont { get; init; }
 
     public string ApplicationIdentifier { get; init; } = "";
 

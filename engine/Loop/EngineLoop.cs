@@ -61,16 +61,16 @@ public sealed class EngineLoop
         using var scope = _world.Enter();
         try
         {
-            _world.Time.BeginFrame();
+            _world.Get<FrameTime>().BeginFrame();
             DeliverApplicationEvents();
             RunHandlers(FramePhase.Input);
-            _world.Scenes.RunUpdates();
-            _world.Context.Pump();
-            _world.Routines.RunFrame();
-            _world.Tweens.Update();
+            _world.Get<SceneRegistry>().RunUpdates();
+            _world.Get<MainThreadContext>().Pump();
+            _world.Get<RoutineScheduler>().RunFrame();
+            _world.Get<TweenEngine>().Update();
             RunHandlers(FramePhase.CanvasUpdate);
             RunHandlers(FramePhase.Draw);
-            _world.Routines.RunEndOfFrame();
+            _world.Get<RoutineScheduler>().RunEndOfFrame();
             RunHandlers(FramePhase.Present);
         }
         finally
@@ -100,7 +100,7 @@ public sealed class EngineLoop
                 }
             }
 
-            _world.Scenes.DeliverApplicationEvent(next.IsPause, next.State);
+            _world.Get<SceneRegistry>().DeliverApplicationEvent(next.IsPause, next.State);
         }
     }
 

@@ -8,27 +8,27 @@ public static class Application
     /// <summary>Frames per second the host paces to; -1 (the default) leaves the pace to the host.</summary>
     public static int TargetFrameRate
     {
-        get => EngineWorld.Current.TargetFrameRate;
-        set => EngineWorld.Current.TargetFrameRate = value;
+        get => State.TargetFrameRate;
+        set => State.TargetFrameRate = value;
     }
 
     /// <summary>Whether the app is running (not being edited); tests may switch it.</summary>
     public static bool IsPlaying
     {
-        get => EngineWorld.Current.IsPlaying;
-        set => EngineWorld.Current.IsPlaying = value;
+        get => State.IsPlaying;
+        set => State.IsPlaying = value;
     }
 
     /// <summary>Set by <see cref="Quit"/>; the host ends the loop after the current frame.</summary>
-    public static bool IsQuitRequested => EngineWorld.Current.QuitRequested;
+    public static bool IsQuitRequested => State.QuitRequested;
 
-    public static string PersistentDataPath => EngineWorld.Current.PersistentDataPath;
+    public static string PersistentDataPath => State.PersistentDataPath;
 
-    public static string Identifier => EngineWorld.Current.Identifier;
+    public static string Identifier => State.Identifier;
 
-    public static PlatformKind Platform => EngineWorld.Current.Platform;
+    public static PlatformKind Platform => State.Platform;
 
-    public static void Quit() => EngineWorld.Current.QuitRequested = true;
+    public static void Quit() => State.QuitRequested = true;
 
     /// <summary>
     /// Opens an absolute http or https address, or the file address of an existing local web page (.html, .htm), in
@@ -46,7 +46,7 @@ public static class Application
 
         try
         {
-            EngineWorld.Current.OpenUrl(normalized);
+            State.OpenUrl(normalized);
             return true;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException or IOException)
@@ -55,4 +55,6 @@ public static class Application
             return false;
         }
     }
+
+    private static ApplicationState State => EngineWorld.Current.Get<ApplicationState>();
 }

@@ -27,5 +27,5 @@ public static class Preferences
     /// </summary>
     public static void Save() => Store.Save();
 
-    private static PreferenceStore Store => EngineWorld.Current.Preferences;
+    private static PreferenceStore Store => EngineWorld.Current.Get<PreferenceStore>();
 }

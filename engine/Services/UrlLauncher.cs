@@ -9,7 +9,7 @@ internal static class UrlLauncher
     /// <exception cref="Win32Exception">The platform's opener could not be started, for example because it is not installed.</exception>
     public static void OpenInSystemBrowser(string url)
     {
-        using var process = Process.Start(CreateStartInfo(url, EngineWorld.Current.Platform));
+        using var process = Process.Start(CreateStartInfo(url, EngineWorld.Current.Get<ApplicationState>().Platform));
     }
 
     /// <summary>The address is always one argument of the opener, never part of a command line.</summary>

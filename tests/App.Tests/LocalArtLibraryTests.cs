@@ -5,15 +5,15 @@ using ORVA.Runtime;
 
 namespace App.Tests;
 
-[Collection(ResourcesRootCollection.Name)]
 public sealed class LocalArtLibraryTests : IDisposable
 {
     private readonly TemporaryArtResources _resources = new();
-    private readonly HeadlessPlayer _player = new(540, 960);
+    private readonly HeadlessPlayer _player;
     private readonly ORVALocalArtLibrary _library;
 
     public LocalArtLibraryTests()
     {
+        _player = new HeadlessPlayer(540, 960, new EngineWorldOptions { ResourcesRoot = _resources.Folder });
         _library = new SceneObject("Art").AddComponent<ORVALocalArtLibrary>();
     }
 

@@ -16,7 +16,7 @@ public sealed class PersonaArtRingTests
     [Fact]
     public void EveryPersonasArtPlaceholderFitsInsideTheRing()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         app.FinishRun();
         var page = app.ResultPage;
         var label = page.artFallbackLabel!;
@@ -43,7 +43,7 @@ public sealed class PersonaArtRingTests
     [MemberData(nameof(Pages))]
     public void MountedArtCoversTheRing(string pageName)
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         var picture = TemporaryArtResources.Sprite(Art, "persona");
         app.Controller.localArtLibrary!.personaSprites = [new ORVAArtSpriteEntry { Key = ORVADataRepository.GetDefaultPersonaCode(), Sprite = picture }];
         Image art;

@@ -12,8 +12,7 @@ internal sealed class WheelFixture : IDisposable
 {
     public WheelFixture(string title, IReadOnlyList<string> values, int defaultIndex)
     {
-        FontAsset.Default ??= AppHarness.Font;
-        Player = new HeadlessPlayer(540, 960);
+        Player = new HeadlessPlayer(540, 960, new EngineWorldOptions { DefaultFont = AppHarness.Font });
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
         Wheel = WheelSelectorBuilder.Build("Wheel", canvas, 280f, 880f);

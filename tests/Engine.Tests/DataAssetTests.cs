@@ -3,17 +3,17 @@ namespace Engine.Tests;
 public sealed class DataAssetTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "engine-assets-" + Guid.NewGuid().ToString("N"));
-    private readonly string _previousRoot = Resources.Root;
+    private readonly EngineWorld _world;
 
     public DataAssetTests()
     {
         Directory.CreateDirectory(Path.Combine(_folder, "Sample"));
-        Resources.Root = _folder;
+        _world = EngineWorld.Create(new EngineWorldOptions { Clock = new ManualClock(), ResourcesRoot = _folder });
     }
 
     public void Dispose()
     {
-        Resources.Root = _previousRoot;
+        _world.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 

@@ -37,6 +37,7 @@ public sealed class PageTour : IDisposable
             RandomSeed = Seed,
             PersistentDataPath = _dataFolder,
             OpenUrl = _ => { },
+            DefaultFont = font,
         });
         GameSdk.Install(new GameSdkScenario());
         _controller = MainScene.Build(font, new MainSceneSettings

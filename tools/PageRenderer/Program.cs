@@ -56,7 +56,6 @@ public static class Program
         }
 
         Directory.CreateDirectory(folder);
-        FontAsset.Default = font;
         Log.ConsoleEnabled = false;
         using var log = Log.Capture();
         foreach (var file in PageTour.Run(folder, font, width, height))

@@ -1,50 +1,39 @@
 using System.Numerics;
 using Engine;
-using Engine.Rendering;
-using Engine.UI;
 using ORVA.Runtime;
 
 namespace App.Tests;
 
-/// <summary>
-/// The main scene on a 540 by 960 headless player whose persistent data folder is a temporary
-/// folder of its own, so exported posters of parallel tests never meet. Clicks go through the
-/// real event system.
-/// </summary>
-internal sealed class ReportHarness : IDisposable
+/// <summary>A run through the widgets: the questions, the result page, the share page and its poster.</summary>
+internal sealed partial class AppHarness
 {
-    public ReportHarness(int seed = 20260101)
-    {
-        DataFolder = Path.Combine(Path.GetTempPath(), "orva-report-" + Guid.NewGuid().ToString("N"));
-        FontAsset.Default ??= AppHarness.Font;
-        Player = new HeadlessPlayer(540, 960, new EngineWorldOptions { RandomSeed = seed, PersistentDataPath = DataFolder });
-        Logs = Log.Capture();
-        Controller = MainScene.Build(AppHarness.Font);
-        Player.Step();
-    }
-
-    public string DataFolder { get; }
-
     public string ReportsFolder => Path.Combine(DataFolder, "ORVAReports");
 
-    public HeadlessPlayer Player { get; }
-
-    public ORVAAppController Controller { get; }
-
-    public LogCapture Logs { get; }
+    public ORVAQuestionPage QuestionPage => Controller.questionPage!;
 
     public ORVAResultPage ResultPage => Controller.resultPage!;
 
     public ORVASharePage SharePage => Controller.sharePage!;
 
-    public string Status => Controller.globalStatusLabel!.Value;
-
     /// <summary>How many captures found their rectangle, counted by their info lines.</summary>
     public int CaptureCount => Logs.At(LogLevel.Info).Count(e => e.Message.StartsWith("ORVA 分享图截图区域：", StringComparison.Ordinal));
 
-    public void Click(Component widget) => Player.Click(AppHarness.CentreOf(widget));
+    /// <summary>Shows the cover, goes to the rules page as the birthday page would, and starts the questions.</summary>
+    public void StartSession()
+    {
+        Controller.ShowCoverPage();
+        Controller.ShowRulesPage();
+        Wait(0.4);
+        Click(Controller.rulesPage!.startButton);
+        Wait(0.5);
+    }
 
-    public void Wait(double seconds) => Player.Frames((int)Math.Ceiling(seconds / HeadlessPlayer.FrameSeconds));
+    /// <summary>Clicks option <paramref name="slot"/> and waits for the transition to end.</summary>
+    public void Answer(int slot)
+    {
+        Click(QuestionPage.optionButtons[slot]);
+        Wait(0.5);
+    }
 
     /// <summary>Plays a whole run through the widgets, from the rules page's start button to the result page.</summary>
     public void FinishRun()
@@ -55,14 +44,13 @@ internal sealed class ReportHarness : IDisposable
         Wait(0.5);
         for (var i = 0; i < Controller.Questions.Count; i++)
         {
-            Click(Controller.questionPage!.optionButtons[i % 4]);
-            Wait(0.5);
+            Answer(i % 4);
         }
 
         Wait(3.2);
     }
 
-    /// <summary>A finished run, then the result page's share button.</summary>
+    /// <summary>A finished run, then the result page's share button; from then on every frame is drawn, for the poster export.</summary>
     public void OpenSharePage()
     {
         FinishRun();
@@ -70,6 +58,7 @@ internal sealed class ReportHarness : IDisposable
         Wait(0.1);
         Click(ResultPage.shareButton);
         Wait(0.5);
+        Player.DrawsEveryFrame = true;
     }
 
     /// <summary>The capture rectangle of the share page as the export reads it: floored start, ceiled size.</summary>
@@ -79,15 +68,5 @@ internal sealed class ReportHarness : IDisposable
         var min = Vector3.Min(corners[0], corners[2]);
         var max = Vector3.Max(corners[0], corners[2]);
         return ((int)MathF.Floor(min.X), (int)MathF.Floor(min.Y), (int)MathF.Ceiling(max.X - min.X), (int)MathF.Ceiling(max.Y - min.Y));
-    }
-
-    public void Dispose()
-    {
-        Logs.Dispose();
-        Player.Dispose();
-        if (Directory.Exists(DataFolder))
-        {
-            Directory.Delete(DataFolder, recursive: true);
-        }
     }
 }
