@@ -23,6 +23,8 @@ public partial class ORVAAppController
         typeof(List<Vector3>), typeof(List<Color32>),
     ];
 
+    private bool _isAnswerTransitionPlaying;
+
     public void StartQuestions()
     {
         PrepareQuestionSession();

@@ -16,8 +16,7 @@ internal sealed class ReportRun : IDisposable
         Log.ConsoleEnabled = false;
         DataFolder = Path.Combine(Path.GetTempPath(), "orva-bench-" + Guid.NewGuid().ToString("N"));
         var font = new FontAsset(FontLocator.Resolve(null, null));
-        FontAsset.Default ??= font;
-        Player = new HeadlessPlayer(1080, 1920, new EngineWorldOptions { RandomSeed = 20260101, PersistentDataPath = DataFolder });
+        Player = new HeadlessPlayer(1080, 1920, new EngineWorldOptions { RandomSeed = 20260101, PersistentDataPath = DataFolder, DefaultFont = font });
         Controller = MainScene.Build(font);
         Player.Step();
     }

@@ -1,10 +1,8 @@
 namespace Engine;
 
 /// <summary>
-/// Runs one frame per <see cref="Tick"/>, in this order: time; window focus and pause events;
-/// <see cref="FramePhase.Input"/> handlers; update callbacks; main-loop task continuations;
-/// routines; tweens; <see cref="FramePhase.CanvasUpdate"/>, then <see cref="FramePhase.Draw"/>
-/// handlers; end-of-frame routines; <see cref="FramePhase.Present"/> handlers.
+/// Runs one frame per <see cref="Tick"/>; the steps of a frame and their order are described
+/// once, in docs/architecture.md ("The frame loop"), and written once, in <see cref="Tick"/>.
 /// Layers outside the core (the UI, the players) join through <see cref="AddHandler"/>.
 /// </summary>
 public sealed class EngineLoop
@@ -63,16 +61,16 @@ public sealed class EngineLoop
         using var scope = _world.Enter();
         try
         {
-            _world.Time.BeginFrame();
+            _world.Get<FrameTime>().BeginFrame();
             DeliverApplicationEvents();
             RunHandlers(FramePhase.Input);
-            _world.Scenes.RunUpdates();
-            _world.Context.Pump();
-            _world.Routines.RunFrame();
-            _world.Tweens.Update();
+            _world.Get<SceneRegistry>().RunUpdates();
+            _world.Get<MainThreadContext>().Pump();
+            _world.Get<RoutineScheduler>().RunFrame();
+            _world.Get<TweenEngine>().Update();
             RunHandlers(FramePhase.CanvasUpdate);
             RunHandlers(FramePhase.Draw);
-            _world.Routines.RunEndOfFrame();
+            _world.Get<RoutineScheduler>().RunEndOfFrame();
             RunHandlers(FramePhase.Present);
         }
         finally
@@ -102,7 +100,7 @@ public sealed class EngineLoop
                 }
             }
 
-            _world.Scenes.DeliverApplicationEvent(next.IsPause, next.State);
+            _world.Get<SceneRegistry>().DeliverApplicationEvent(next.IsPause, next.State);
         }
     }
 

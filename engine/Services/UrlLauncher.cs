@@ -6,15 +6,30 @@ namespace Engine;
 /// <summary>Opens web addresses and local files in the system browser without going through a shell.</summary>
 internal static class UrlLauncher
 {
-    public static void OpenInSystemBrowser(string url)
+    /// <exception cref="Win32Exception">The platform's opener could not be started, for example because it is not installed.</exception>
+    public static Task OpenInSystemBrowser(string url) =>
+        Start(CreateStartInfo(url, EngineWorld.Current.Get<ApplicationState>().Platform));
+
+    /// <summary>
+    /// Starts an opener and gives a task that fails when the opener ends with a non-zero code:
+    /// an opener that starts can still find no browser to hand the address to.
+    /// </summary>
+    /// <exception cref="Win32Exception">The opener could not be started.</exception>
+    public static Task Start(ProcessStartInfo info)
     {
-        try
+        var process = Process.Start(info);
+        return process is null ? Task.CompletedTask : WatchExit(process, info.FileName);
+    }
+
+    private static async Task WatchExit(Process process, string opener)
+    {
+        using (process)
         {
-            using var process = Process.Start(CreateStartInfo(url, EngineWorld.Current.Platform));
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
-        {
-            Log.Warning($"Application.OpenUrl: could not start the browser: {e.Message}");
+            await process.WaitForExitAsync().ConfigureAwait(false);
+            if (process.ExitCode != 0)
+            {
+                throw new IOException($"{opener} ended with exit code {process.ExitCode}");
+            }
         }
     }
 

@@ -9,8 +9,9 @@ internal sealed class TweenEngine(EngineWorld world)
 
     public void Update()
     {
-        var scaled = world.Time.DeltaTime;
-        var real = world.Time.UnscaledDeltaTime;
+        var time = world.Get<FrameTime>();
+        var scaled = time.DeltaTime;
+        var real = time.UnscaledDeltaTime;
         for (var i = 0; i < _tweens.Count; i++)
         {
             var tween = _tweens[i];

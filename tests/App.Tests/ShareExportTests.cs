@@ -10,7 +10,7 @@ public sealed class ShareExportTests
     [Fact]
     public void SaveButtonWritesTheRgbPosterNamedAfterThePersona()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         app.OpenSharePage();
         var code = app.Controller.Context.ResultSnapshot!.PrimaryPersona!.Code;
 
@@ -29,7 +29,7 @@ public sealed class ShareExportTests
     [Fact]
     public void TwoExportsInARowEndInTheOrderAskedAndTheSecondPosterStays()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         app.OpenSharePage();
         var persona = app.Controller.Context.ResultSnapshot!.PrimaryPersona!;
         var statuses = new List<string>();
@@ -63,7 +63,7 @@ public sealed class ShareExportTests
     [Fact]
     public void ExportWaitsForTheEndOfTheFrameAndASecondExportReplacesTheFile()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         app.OpenSharePage();
         app.Controller.SetStatus("等待");
 
@@ -92,7 +92,7 @@ public sealed class ShareExportTests
     [InlineData("d*e?f\"g<h>i|j", "ORVA_d_e_f_g_h_i_j.png")]
     public void PathSeparatorsAndInvalidCharactersOfTheCodeBecomeUnderscores(string code, string fileName)
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         app.OpenSharePage();
         app.Controller.Context.ResultSnapshot!.PrimaryPersona = new ORVAPersonaPrototype { Code = code, Name = "外来" };
 
@@ -106,7 +106,7 @@ public sealed class ShareExportTests
     [Fact]
     public void FailedFolderCreationOrWriteIsLoggedAndReportedOnTheStatusLine()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         app.OpenSharePage();
         Directory.CreateDirectory(app.DataFolder);
         File.WriteAllText(Path.Combine(app.DataFolder, "ORVAReports"), "a file where the folder belongs");
@@ -133,7 +133,7 @@ public sealed class ShareExportTests
     [InlineData('命')]
     public void ThreeHundredCharacterCodesAreCutToAFileNameThatFitsAndStayApart(char letter)
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         app.OpenSharePage();
         var snapshot = app.Controller.Context.ResultSnapshot!;
         var code = new string(letter, 300);
@@ -162,7 +162,7 @@ public sealed class ShareExportTests
     public void ExportOntoAFullDiskKeepsTheEarlierPosterByteForByteAndLeavesNoTemporaryFile()
     {
         using var disk = new SmallDisk(kilobytes: 512);
-        using var app = new ReportHarness(dataFolder: Path.Combine(disk.Root, "data"));
+        using var app = new AppHarness(new AppHarnessOptions { DataFolder = Path.Combine(disk.Root, "data") });
         app.OpenSharePage();
         var code = app.Controller.Context.ResultSnapshot!.PrimaryPersona!.Code;
         var path = Path.Combine(app.ReportsFolder, "ORVA_" + code + ".png");
@@ -190,7 +190,7 @@ public sealed class ShareExportTests
     [Fact]
     public void ExportWithoutAResultOrServiceWritesNothing()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
 
         app.Controller.ExportShareImage();
         Assert.Equal("导出失败：分享根节点或结果数据不存在。", app.Status);
@@ -207,7 +207,7 @@ public sealed class ShareExportTests
     [Fact]
     public void CaptureAreaThatIsInactiveOrOffScreenAtTheEndOfTheFrameReportsThePosterNotReady()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         app.OpenSharePage();
         var container = app.SharePage.posterContainer!;
 
@@ -231,7 +231,7 @@ public sealed class ShareExportTests
     }
 
     // The file holds the screen's poster area of the frame last drawn, every pixel, top row first.
-    private static void AssertShowsScreenPoster(ReportHarness app, PngFile png)
+    private static void AssertShowsScreenPoster(AppHarness app, PngFile png)
     {
         var (x, y, width, height) = app.PosterPixels();
         Assert.Equal((width, height), (png.Width, png.Height));

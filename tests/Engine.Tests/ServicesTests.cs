@@ -1,3 +1,5 @@
+using System.ComponentModel;
+using System.Diagnostics;
 using System.Reflection;
 
 namespace Engine.Tests;
@@ -13,7 +15,7 @@ public sealed class ServicesTests : IDisposable
     [InlineData("  http://example.com/a b?x=1;rm -rf ~  ", "http://example.com/a%20b?x=1;rm%20-rf%20~")]
     public void OpenUrlHandsANormalisedWebAddressToTheOpener(string url, string expected)
     {
-        Application.OpenUrl(url);
+        Assert.True(Application.OpenUrl(url));
 
         Assert.Equal([expected], _test.OpenedUrls);
     }
@@ -46,6 +48,73 @@ public sealed class ServicesTests : IDisposable
         Assert.True(log.Contains(LogLevel.Warning, "Application.OpenUrl: refused"));
     }
 
+    [Fact]
+    public void OpenUrlAnswersFalseWithAWarningWhenTheOpenerFails()
+    {
+        using var world = EngineWorld.Create(new EngineWorldOptions
+        {
+            Clock = new ManualClock(),
+            PersistentDataPath = _test.Folder,
+            OpenUrl = _ => throw new Win32Exception(2, "No such file or directory"),
+        });
+        using var log = Log.Capture();
+
+        Assert.False(Application.OpenUrl("https://example.com/privacy"));
+        Assert.True(log.Contains(LogLevel.Warning, "Application.OpenUrl: could not open 'https://example.com/privacy': No such file or directory"));
+    }
+
+    [Fact]
+    public void AnOpenerThatFailsAfterTakingTheAddressIsReportedOnTheMainLoop()
+    {
+        var opening = new TaskCompletionSource();
+        using var world = EngineWorld.Create(new EngineWorldOptions
+        {
+            Clock = new ManualClock(),
+            PersistentDataPath = _test.Folder,
+            OpenUrl = _ => opening.Task,
+        });
+        using var log = Log.Capture();
+        var failures = 0;
+
+        Assert.True(Application.OpenUrl("https://example.com/privacy", () => failures++));
+        opening.SetException(new IOException("xdg-open ended with exit code 3"));
+        Assert.Equal(0, failures);
+        world.Step(1.0 / 60);
+
+        Assert.Equal(1, failures);
+        Assert.True(log.Contains(LogLevel.Warning, "Application.OpenUrl: could not open 'https://example.com/privacy': xdg-open ended with exit code 3"));
+    }
+
+    [Theory]
+    [InlineData("exit 0", null)]
+    [InlineData("exit 3", "ended with exit code 3")]
+    public async Task TheSystemOpenerFailsWhenItsProcessEndsWithAnErrorCode(string script, string? failure)
+    {
+        var info = new ProcessStartInfo("/bin/sh") { UseShellExecute = false };
+        info.ArgumentList.Add("-c");
+        info.ArgumentList.Add(script);
+
+        var exited = UrlLauncher.Start(info);
+
+        if (failure is null)
+        {
+            await exited;
+        }
+        else
+        {
+            var e = await Assert.ThrowsAsync<IOException>(() => exited);
+            Assert.Contains(failure, e.Message, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void AMissingSystemOpenerFailsAtOnce()
+    {
+        Action start = () => UrlLauncher.Start(new ProcessStartInfo("/no/such/orva-opener") { UseShellExecute = false });
+
+        Assert.Throws<Win32Exception>(start);
+    }
+
     [Theory]
     [InlineData("file:///no/such/orva/page.html")]
     [InlineData("file:///tmp")]
@@ -61,7 +130,7 @@ public sealed class ServicesTests : IDisposable
     {
         using var log = Log.Capture();
 
-        Application.OpenUrl(url);
+        Assert.False(Application.OpenUrl(url));
 
         Assert.Empty(_test.OpenedUrls);
         Assert.True(log.Contains(LogLevel.Warning, "Application.OpenUrl: refused"));
