@@ -85,7 +85,7 @@ public sealed class Texture2D : EngineObject
     /// </summary>
     public const SKPngEncoderFilterFlags PngFilters = SKPngEncoderFilterFlags.None;
 
-    /// <summary>The zlib level of <see cref="EncodeToPng()"/>: above 3 the encode takes two and a half times as long for a file some 15% smaller.</summary>
+    /// <summary>The zlib level of <see cref="EncodeToPng()"/>: above 3 the encode takes more than twice as long for a file some 15% smaller.</summary>
     public const int PngZlibLevel = 3;
 
     /// <summary>An 8-bit RGB PNG without alpha, of exactly this size; its first row is the texture's top row.</summary>
