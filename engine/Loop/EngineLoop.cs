@@ -6,6 +6,9 @@ namespace Engine;
 /// routines; tweens; <see cref="FramePhase.CanvasUpdate"/>, then <see cref="FramePhase.Draw"/>
 /// handlers; end-of-frame routines; <see cref="FramePhase.Present"/> handlers.
 /// Layers outside the core (the UI, the players) join through <see cref="AddHandler"/>.
+/// The draw and present phases run only on a frame that can differ from the last one drawn: the
+/// first frame, and any frame after input, a focus or pause event, a main-loop task, a routine
+/// step, a running tween or a change to what is drawn (<see cref="RequestRedraw"/>).
 /// </summary>
 public sealed class EngineLoop
 {
@@ -18,6 +21,7 @@ public sealed class EngineLoop
     private readonly Queue<(bool IsPause, bool State)> _applicationEvents = new();
     private readonly Lock _eventGate = new();
     private bool _ticking;
+    private bool _redrawRequested = true;
 
     internal EngineLoop(EngineWorld world)
     {
@@ -45,6 +49,18 @@ public sealed class EngineLoop
         }
     }
 
+    /// <summary>Whether the next frame will run the draw and present phases.</summary>
+    public bool IsRedrawRequested => _redrawRequested;
+
+    /// <summary>Whether the last frame ran the draw and present phases.</summary>
+    public bool DrewLastFrame { get; private set; }
+
+    /// <summary>
+    /// Makes the next frame draw and present. Changes to what the engine draws ask for it
+    /// themselves; a host calls it for what the engine cannot see, such as a resized window.
+    /// </summary>
+    public void RequestRedraw() => _redrawRequested = true;
+
     /// <summary>Reports that the window gained or lost focus; delivered at the start of the next frame.</summary>
     public void PostFocusChanged(bool hasFocus) => PostApplicationEvent(isPause: false, hasFocus);
 
@@ -67,13 +83,22 @@ public sealed class EngineLoop
             DeliverApplicationEvents();
             RunHandlers(FramePhase.Input);
             _world.Scenes.RunUpdates();
-            _world.Context.Pump();
-            _world.Routines.RunFrame();
-            _world.Tweens.Update();
+            RedrawIf(_world.Context.Pump());
+            RedrawIf(_world.Routines.RunFrame());
+            RedrawIf(_world.Tweens.Update());
             RunHandlers(FramePhase.CanvasUpdate);
-            RunHandlers(FramePhase.Draw);
-            _world.Routines.RunEndOfFrame();
-            RunHandlers(FramePhase.Present);
+            DrewLastFrame = _redrawRequested;
+            _redrawRequested = false;
+            if (DrewLastFrame)
+            {
+                RunHandlers(FramePhase.Draw);
+            }
+
+            RedrawIf(_world.Routines.RunEndOfFrame());
+            if (DrewLastFrame)
+            {
+                RunHandlers(FramePhase.Present);
+            }
         }
         finally
         {
@@ -103,8 +128,11 @@ public sealed class EngineLoop
             }
 
             _world.Scenes.DeliverApplicationEvent(next.IsPause, next.State);
+            RequestRedraw();
         }
     }
+
+    private void RedrawIf(bool changed) => _redrawRequested |= changed;
 
     private void RunHandlers(FramePhase phase)
     {

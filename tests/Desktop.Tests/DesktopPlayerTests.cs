@@ -68,6 +68,48 @@ public sealed class DesktopPlayerTests(WindowThread window) : IDisposable
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void AnIdleWindowPresentsNothingYetShowsWhatATimerChangesWhenItFires()
+    {
+        var (idleFramesDrawn, onScreen) = window.Run(w =>
+        {
+            using var player = new DesktopPlayer(w, Options());
+            Image box = null!;
+            player.World.RunOnMainLoop(() => box = Box(new Color(1, 0, 0)));
+            Pump(player, 3);
+            var drawn = Enumerable.Range(0, 20).Count(_ =>
+            {
+                player.RunFrame();
+                return player.World.Loop.DrewLastFrame;
+            });
+
+            var fired = false;
+            player.World.RunOnMainLoop(() => box.StartRoutine(AfterRealSeconds(0.2f, () =>
+            {
+                box.Color = new Color(0, 1, 0);
+                fired = true;
+            })));
+            var deadline = DateTime.UtcNow.AddSeconds(5);
+            while (!fired && DateTime.UtcNow < deadline)
+            {
+                player.RunFrame();
+            }
+
+            player.RunFrame();
+            var viewport = w.Viewport;
+            return (drawn, WindowScreen.Pixel(viewport.X + 20, viewport.Y + viewport.Height - 20));
+        });
+
+        Assert.Equal(0, idleFramesDrawn);
+        Assert.Equal(new Color32(0, 255, 0), onScreen);
+    }
+
+    private static System.Collections.IEnumerator AfterRealSeconds(float seconds, Action action)
+    {
+        yield return new WaitRealSeconds(seconds);
+        action();
+    }
+
     // A 400 by 400 unit box at the canvas's lower-left corner: 200 by 200 pixels in the 540 by 960 window.
     private static Image Box(Color color)
     {
