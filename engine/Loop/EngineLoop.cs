@@ -8,7 +8,7 @@ namespace Engine;
 /// Layers outside the core (the UI, the players) join through <see cref="AddHandler"/>.
 /// The draw and present phases run only on a frame that can differ from the last one drawn: the
 /// first frame, and any frame after input, a focus or pause event, a main-loop task, a routine
-/// step, a running tween or a change to what is drawn (<see cref="RequestRedraw"/>).
+/// step or a change to what is shown, such as a tween moving a visible object (<see cref="RequestRedraw"/>).
 /// </summary>
 public sealed class EngineLoop
 {
@@ -85,7 +85,7 @@ public sealed class EngineLoop
             _world.Scenes.RunUpdates();
             RedrawIf(_world.Context.Pump());
             RedrawIf(_world.Routines.RunFrame());
-            RedrawIf(_world.Tweens.Update());
+            _world.Tweens.Update();
             RunHandlers(FramePhase.CanvasUpdate);
             DrewLastFrame = _redrawRequested;
             _redrawRequested = false;

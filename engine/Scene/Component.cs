@@ -32,8 +32,14 @@ public abstract class Component : EngineObject
 
     internal void Attach(SceneObject sceneObject) => _sceneObject = sceneObject;
 
-    /// <summary>Makes the next frame draw: for a component whose change shows on screen.</summary>
-    protected void RequestRedraw() => _sceneObject?.World.Loop.RequestRedraw();
+    /// <summary>Makes the next frame draw, for a change that shows on screen: none while the object is inactive, since it is not drawn.</summary>
+    protected void RequestRedraw()
+    {
+        if (_sceneObject is { ActiveInHierarchy: true } shown)
+        {
+            shown.World.Loop.RequestRedraw();
+        }
+    }
 
     /// <summary>Sets a field that shows on screen; a frame is drawn only when the value really changes.</summary>
     private protected bool SetDrawn<T>(ref T field, T value)

@@ -128,11 +128,19 @@ public sealed class RedrawTests : IDisposable
     }
 
     [Fact]
-    public void AnEndlessTweenKeepsDrawing()
+    public void AnEndlessTweenDrawsEveryFrameWhileItsObjectShowsAndNoneWhileHidden()
     {
         _player.World.RunOnMainLoop(() => _card.TweenFillAmount(0f, 0.25f).SetLoops(-1, LoopType.Yoyo));
+        var shown = Enumerable.Range(0, 100).Count(_ => StepDrew());
+        _player.World.RunOnMainLoop(() => _card.SceneObject.SetActive(false));
+        Assert.True(StepDrew());
+        var hidden = Enumerable.Range(0, 100).Count(_ => StepDrew());
+        _player.World.RunOnMainLoop(() => _card.SceneObject.SetActive(true));
+        var shownAgain = Enumerable.Range(0, 100).Count(_ => StepDrew());
 
-        Assert.Equal(200, Enumerable.Range(0, 200).Count(_ => StepDrew()));
+        Assert.Equal(100, shown);
+        Assert.Equal(0, hidden);
+        Assert.Equal(100, shownAgain);
     }
 
     [Fact]
