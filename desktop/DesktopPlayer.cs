@@ -93,8 +93,8 @@ public sealed class DesktopPlayer : IDisposable
             World.Loop.RequestRedraw();
         }
 
-        // A resized window shows the frame at a new place, even when the frame itself keeps its size.
-        if (_window.IsResized)
+        // A resized window shows the frame at a new place, even when the frame keeps its size; an uncovered one lost its picture.
+        if (_window.IsResized || _window.IsExposed)
         {
             World.Loop.RequestRedraw();
         }

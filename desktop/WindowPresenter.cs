@@ -10,13 +10,14 @@ namespace ORVA.Desktop;
 /// <summary>
 /// The desktop window: shows frame buffers letterboxed in a resizable portrait window (one
 /// texture, updated on each present), turns mouse and keyboard into input events, and reports
-/// focus, resize, minimise and close. Raylib draws nothing else. Every frame ends either in
+/// focus, resize, uncovering, minimise and close. Raylib draws nothing else. Every frame ends either in
 /// <see cref="Present"/> or in <see cref="SkipPresent"/>; both wait until the frame is due and then
 /// take in the window's events. Use it from the thread that created it.
 /// </summary>
 public sealed class WindowPresenter : IDisposable
 {
     private readonly FramePacer _pacer = new();
+    private readonly ExposeWatcher _expose;
     private RaylibTexture _texture;
     private Vector2 _lastMouse = new(float.NaN);
 
@@ -32,6 +33,7 @@ public sealed class WindowPresenter : IDisposable
 
         Raylib.SetWindowMinSize(Letterbox.AspectWidth * 10, Letterbox.AspectHeight * 10);
         Raylib.SetExitKey(KeyboardKey.Null);
+        _expose = new ExposeWatcher(title);
     }
 
     /// <summary>The portrait area of the window; the frame buffer is best made this size.</summary>
@@ -45,6 +47,9 @@ public sealed class WindowPresenter : IDisposable
 
     /// <summary>The window changed size since the last frame's events were taken in.</summary>
     public bool IsResized => Raylib.IsWindowResized();
+
+    /// <summary>The window was uncovered and must be painted again, as of the last frame's events.</summary>
+    public bool IsExposed { get; private set; }
 
     /// <summary>Frames per second that <see cref="Present"/> and <see cref="SkipPresent"/> pace to; 0 or less runs unpaced.</summary>
     public int TargetFrameRate { get; set; }
@@ -100,6 +105,7 @@ public sealed class WindowPresenter : IDisposable
         // Raylib takes in the window's events after the swap; waiting first keeps input at most a frame old.
         _pacer.Wait(TargetFrameRate);
         Raylib.EndDrawing();
+        IsExposed = _expose.TakeExposed();
     }
 
     /// <summary>Ends a frame that shows nothing new: the window keeps its picture, and its events are taken in when the frame is due.</summary>
@@ -107,10 +113,12 @@ public sealed class WindowPresenter : IDisposable
     {
         _pacer.Wait(TargetFrameRate);
         Raylib.PollInputEvents();
+        IsExposed = _expose.TakeExposed();
     }
 
     public void Dispose()
     {
+        _expose.Dispose();
         if (_texture.Id != 0)
         {
             Raylib.UnloadTexture(_texture);
