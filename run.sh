@@ -32,7 +32,9 @@ changed() {
 if [ ! -f "$program" ] || [ ! -f "$stamp" ] || changed; then
   mkdir -p "$(dirname "$stamp")"
   touch "$stamp.next"
-  dotnet build desktop/ORVA.Desktop.csproj -c Release -nologo -v q
+  # Published ready to run (precompiled for this machine), so the first frames need not wait for the JIT.
+  dotnet publish desktop/ORVA.Desktop.csproj -c Release --use-current-runtime --self-contained false \
+    -p:PublishReadyToRun=true -o "$(dirname "$program")" -nologo -v q
   mv "$stamp.next" "$stamp"
 fi
 
