@@ -4,13 +4,14 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-# Debian packages the window needs: a CJK font and the OpenGL libraries.
-packages=(fonts-noto-cjk libgl1 libglx-mesa0 libgl1-mesa-dri)
+# Debian packages the window needs: a CJK font, the OpenGL libraries and the opener of the
+# privacy-policy page in the system browser.
+packages=(fonts-noto-cjk libgl1 libglx-mesa0 libgl1-mesa-dri xdg-utils)
 
 if command -v dpkg-query >/dev/null; then
   scripts/ensure-packages.sh "${packages[@]}"
 else
-  echo "Not a Debian system: make sure a CJK font (Noto Sans CJK) and OpenGL are installed," >&2
+  echo "Not a Debian system: make sure a CJK font (Noto Sans CJK), OpenGL and xdg-open are installed," >&2
   echo "or set FontPath in desktop/bin/Release/net10.0/orva.settings.json." >&2
 fi
 

@@ -8,6 +8,22 @@ public partial class ORVAAppController
 {
     private const float AntiAddictionQuitDelaySeconds = 1.8f;
 
+    public string? tapTapClientId;
+
+    public string? tapTapClientToken;
+
+    public bool tapTapEnableLog;
+
+    public bool tapTapShowSwitchAccount;
+
+    public bool tapTapUseAgeRange = true;
+
+    private ORVAAntiAddictionService? _antiAddictionService;
+
+    private float _antiAddictionQuitDeadline;
+
+    private string? _antiAddictionQuitMessage;
+
     public void ContinueFromStartPage()
     {
         if (_isAntiAddictionQuitPending)

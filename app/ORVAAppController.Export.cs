@@ -6,6 +6,8 @@ namespace ORVA.Runtime;
 /// <summary>The share export: fills and shows the poster, then captures the share page's capture area.</summary>
 public partial class ORVAAppController
 {
+    private ORVASharePosterView? _sharePosterView;
+
     public void ExportShareImage()
     {
         var snapshot = _context.ResultSnapshot;

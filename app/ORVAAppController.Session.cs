@@ -10,6 +10,8 @@ public partial class ORVAAppController
     private const string OptionLetters = "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
     private const float ResultInterludeSeconds = 2.2f;
 
+    private bool _isAnswerTransitionPlaying;
+
     public void StartQuestions()
     {
         PrepareQuestionSession();

@@ -41,16 +41,6 @@ public partial class ORVAAppController : ScriptComponent
 
     public FontAsset? sharePosterFontAsset;
 
-    public string? tapTapClientId;
-
-    public string? tapTapClientToken;
-
-    public bool tapTapEnableLog;
-
-    public bool tapTapShowSwitchAccount;
-
-    public bool tapTapUseAgeRange = true;
-
     private readonly List<ORVAPageBase> _pages = [];
 
     private readonly ORVAAppContext _context = new();
@@ -61,21 +51,11 @@ public partial class ORVAAppController : ScriptComponent
 
     private int _currentQuestionIndex;
 
-    private bool _isAnswerTransitionPlaying;
-
     private ORVAPageBase? _activePage;
-
-    private ORVASharePosterView? _sharePosterView;
-
-    private ORVAAntiAddictionService? _antiAddictionService;
 
     private bool _isAwaitingAntiAddictionVerification;
 
     private bool _isAntiAddictionQuitPending;
-
-    private float _antiAddictionQuitDeadline;
-
-    private string? _antiAddictionQuitMessage;
 
     public ORVAAppContext Context => _context;
 

@@ -23,6 +23,8 @@ public class ORVALocalArtLibrary : ScriptComponent
 
     private ORVAArtDatabase? _cachedArtDatabase;
 
+    private bool _artDatabaseFailed;
+
     public bool TryGetPersonaSprite(string? personaCode, out Sprite? sprite)
     {
         var defaultCode = ORVADataRepository.GetDefaultPersonaCode();
@@ -130,8 +132,17 @@ public class ORVALocalArtLibrary : ScriptComponent
         return TryGetSprite(databaseEntries(database), primaryKey, fallbackKey, out sprite);
     }
 
-    // A failed load is tried again by the next lookup that reaches the database; an asset the
-    // engine's reader cannot build (a picture written inline) counts as none.
-    private ORVAArtDatabase? GetArtDatabase() =>
-        _cachedArtDatabase ??= Resources.Load<ORVAArtDatabase>(ArtDatabaseResourcePath);
+    // A missing database is looked for again by the next lookup that reaches it. A file that is
+    // there but fails to load (damaged, too large, a picture written inline) is read once per
+    // session: reading a big broken file at every lookup would stall the pages.
+    private ORVAArtDatabase? GetArtDatabase()
+    {
+        if (_cachedArtDatabase is null && !_artDatabaseFailed)
+        {
+            _cachedArtDatabase = Resources.Load<ORVAArtDatabase>(ArtDatabaseResourcePath);
+            _artDatabaseFailed = _cachedArtDatabase is null && Resources.Exists(ArtDatabaseResourcePath);
+        }
+
+        return _cachedArtDatabase;
+    }
 }

@@ -82,28 +82,14 @@ public class ORVAResultPage : ORVAPageBase
 
     public override void Refresh(ORVAAppContext context)
     {
-        var snapshot = _preparedSnapshot ?? context.ResultSnapshot;
-        if (snapshot is null)
+        if (ORVAPreparedSnapshot.Show(_preparedSnapshot, context, ApplySnapshot, PlayRevealAnimation))
         {
-            return;
+            _controller?.SetStatus("结果页已展开，点击分享按钮可进入独立分享页。");
         }
-
-        ApplySnapshot(snapshot);
-        PlayRevealAnimation();
-        _controller?.SetStatus("结果页已展开，点击分享按钮可进入独立分享页。");
     }
 
-    public void PrepareSnapshot(ORVAResultSnapshot? snapshot)
-    {
-        if (snapshot is null)
-        {
-            return;
-        }
-
-        _preparedSnapshot = snapshot;
-        ApplySnapshot(snapshot);
-        Canvas.ForceUpdateCanvases();
-    }
+    public void PrepareSnapshot(ORVAResultSnapshot? snapshot) =>
+        ORVAPreparedSnapshot.Prepare(ref _preparedSnapshot, snapshot, ApplySnapshot);
 
     public void ClearPreparedSnapshot() => _preparedSnapshot = null;
 

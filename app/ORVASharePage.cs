@@ -48,28 +48,14 @@ public class ORVASharePage : ORVAPageBase
 
     public override void Refresh(ORVAAppContext context)
     {
-        var snapshot = _preparedSnapshot ?? context.ResultSnapshot;
-        if (snapshot is null)
+        if (ORVAPreparedSnapshot.Show(_preparedSnapshot, context, ApplySnapshot, PlayPosterIntro))
         {
-            return;
+            _controller?.SetStatus("分享页已打开，长按海报或点击下方按钮都可以保存图片。");
         }
-
-        ApplySnapshot(snapshot);
-        PlayPosterIntro();
-        _controller?.SetStatus("分享页已打开，长按海报或点击下方按钮都可以保存图片。");
     }
 
-    public void PrepareSnapshot(ORVAResultSnapshot? snapshot)
-    {
-        if (snapshot is null)
-        {
-            return;
-        }
-
-        _preparedSnapshot = snapshot;
-        ApplySnapshot(snapshot);
-        Canvas.ForceUpdateCanvases();
-    }
+    public void PrepareSnapshot(ORVAResultSnapshot? snapshot) =>
+        ORVAPreparedSnapshot.Prepare(ref _preparedSnapshot, snapshot, ApplySnapshot);
 
     /// <summary>Forgets the prepared result; the poster keeps what it shows.</summary>
     public void ClearPreparedSnapshot() => _preparedSnapshot = null;

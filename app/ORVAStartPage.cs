@@ -47,7 +47,7 @@ public class ORVAStartPage : ORVAPageBase
     }
 
     private static ORVAPrivacyAgreementSetting Setting =>
-        EngineWorld.Current.GetOrAddService(static () => new ORVAPrivacyAgreementSetting());
+        EngineWorld.Current.GetOrAdd(static () => new ORVAPrivacyAgreementSetting());
 
     public override void Initialize(ORVAAppController controller)
     {
@@ -85,9 +85,15 @@ public class ORVAStartPage : ORVAPageBase
 
     public void OpenPrivacyAgreement(string? url)
     {
-        Application.OpenUrl(string.IsNullOrWhiteSpace(url) ? PrivacyAgreementUrl : url);
-        _controller?.SetStatus("已打开隐私协议，请阅读后返回继续。");
+        var address = string.IsNullOrWhiteSpace(url) ? PrivacyAgreementUrl : url;
+        _controller?.SetStatus(Application.OpenUrl(address)
+            ? "已打开隐私协议，请阅读后返回继续。"
+            : "隐私协议未能打开，请在浏览器中手动打开：" + ReadablePath(address));
     }
+
+    // A local page is shown as its file path, which the user can paste anywhere; a web address as it is.
+    private static string ReadablePath(string address) =>
+        Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri) && uri.IsFile ? uri.LocalPath : address.Trim();
 
     private static bool LoadPrivacyAgreementAcceptedState() => Preferences.GetInt(PrivacyAgreementAcceptedKey, 0) == 1;
 

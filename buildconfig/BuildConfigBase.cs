@@ -64,7 +64,7 @@ public abstract class BuildConfigBase
         {
             Log.Error(e);
             result?.Invoke(BuildProcessResult.Failed);
-            return BuildProcessResult.Success;
+            return BuildProcessResult.Failed;
         }
     }
 

@@ -34,6 +34,9 @@ public sealed class ORVAAntiAddictionService
     private bool _isChecking;
     private Action<bool, string, bool>? _completion;
 
+    // Counts check starts, so age reads that outlast their check cannot answer the next one.
+    private int _checkNumber;
+
     public ORVAAntiAddictionService(string clientId, string clientToken, bool enableLog, bool showSwitchAccount, bool useAgeRange)
     {
         _clientId = clientId;
@@ -73,6 +76,7 @@ public sealed class ORVAAntiAddictionService
 
         _completion = completion;
         _isChecking = true;
+        _checkNumber++;
         try
         {
             InitializeTapSdk();
@@ -219,8 +223,9 @@ public sealed class ORVAAntiAddictionService
         switch (code)
         {
             case 500:
+                var check = _checkNumber;
                 var isMinor = await IsCurrentUserConfirmedMinorAsync();
-                if (!_isChecking)
+                if (!_isChecking || check != _checkNumber)
                 {
                     return;
                 }

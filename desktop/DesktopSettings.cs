@@ -14,6 +14,12 @@ public sealed class DesktopSettings
     public const int DefaultWindowWidth = 540;
     public const int DefaultWindowHeight = 960;
 
+    /// <summary>The smallest window side that is opened; a smaller one is raised to it with a warning.</summary>
+    public const int MinWindowSide = 200;
+
+    /// <summary>The largest window side that is opened: bigger windows fail in the X server or the GPU driver.</summary>
+    public const int MaxWindowSide = 8192;
+
     /// <summary>The policy page shipped beside the executable.</summary>
     public const string DefaultPrivacyPolicyPage = "privacy-policy.html";
 

@@ -9,6 +9,9 @@ public static class DesktopSettingsFile
 {
     public const string FileName = "orva.settings.json";
 
+    /// <summary>The largest settings file that is read: 1 MB. A bigger one is reported and the defaults are used.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private static readonly JsonSerializerOptions s_indented = new() { WriteIndented = true };
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, FileName);
@@ -24,7 +27,7 @@ public static class DesktopSettingsFile
 
         try
         {
-            var settings = JsonUtility.FromJson<DesktopSettings>(File.ReadAllText(path)) ?? new DesktopSettings();
+            var settings = JsonUtility.FromJson<DesktopSettings>(BoundedFile.ReadAllText(path, MaxFileBytes)) ?? new DesktopSettings();
             return Sanitize(settings);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -36,13 +39,7 @@ public static class DesktopSettingsFile
 
     private static DesktopSettings Sanitize(DesktopSettings settings)
     {
-        if (settings.WindowWidth <= 0 || settings.WindowHeight <= 0)
-        {
-            Log.Warning($"Settings: window size {settings.WindowWidth}x{settings.WindowHeight} is not usable; using {DesktopSettings.DefaultWindowWidth}x{DesktopSettings.DefaultWindowHeight}.");
-            settings.WindowWidth = DesktopSettings.DefaultWindowWidth;
-            settings.WindowHeight = DesktopSettings.DefaultWindowHeight;
-        }
-
+        SanitizeWindowSize(settings);
         settings.FontPath ??= string.Empty;
         settings.FontFace ??= string.Empty;
         settings.ResourcesRoot ??= string.Empty;
@@ -52,6 +49,25 @@ public static class DesktopSettingsFile
         settings.PrivacyPolicyUrl ??= string.Empty;
         settings.SdkScenario = SanitizeScenario(settings.SdkScenario);
         return settings;
+    }
+
+    private static void SanitizeWindowSize(DesktopSettings settings)
+    {
+        var (width, height) = (settings.WindowWidth, settings.WindowHeight);
+        if (width <= 0 || height <= 0)
+        {
+            Log.Warning($"Settings: window size {width}x{height} is not usable; using {DesktopSettings.DefaultWindowWidth}x{DesktopSettings.DefaultWindowHeight}.");
+            settings.WindowWidth = DesktopSettings.DefaultWindowWidth;
+            settings.WindowHeight = DesktopSettings.DefaultWindowHeight;
+            return;
+        }
+
+        settings.WindowWidth = Math.Clamp(width, DesktopSettings.MinWindowSide, DesktopSettings.MaxWindowSide);
+        settings.WindowHeight = Math.Clamp(height, DesktopSettings.MinWindowSide, DesktopSettings.MaxWindowSide);
+        if ((settings.WindowWidth, settings.WindowHeight) != (width, height))
+        {
+            Log.Warning($"Settings: window size {width}x{height} is out of range (each side {DesktopSettings.MinWindowSide} to {DesktopSettings.MaxWindowSide}); using {settings.WindowWidth}x{settings.WindowHeight}.");
+        }
     }
 
     private static GameSdkScenario SanitizeScenario(GameSdkScenario? scenario)

@@ -5,7 +5,7 @@ using ORVA.Runtime;
 
 namespace ORVA.Desktop;
 
-/// <summary>The desktop host: reads the settings, finds the font, opens the window and runs the frames.</summary>
+/// <summary>The desktop host: reads the settings, locks the data folder, finds the font, opens the window and runs the frames.</summary>
 public static class Program
 {
     private static readonly Color s_background = new(0.08f, 0.06f, 0.05f);
@@ -20,9 +20,18 @@ public static class Program
 
         var settingsPath = DesktopSettingsFile.DefaultPath;
         var settings = DesktopSettingsFile.Load(settingsPath);
+        var dataFolder = settings.ResolveDataFolder();
+        using var folderLock = DataFolderLock.Acquire(dataFolder);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"orva: another ORVA is already running with the data folder {dataFolder}. Close that window first, or set another DataFolder in {settingsPath}.");
+            return 1;
+        }
+
+        FontAsset font;
         try
         {
-            FontAsset.Default = new FontAsset(FontLocator.Resolve(settings.FontPath, settings.FontFace));
+            font = new FontAsset(FontLocator.Resolve(settings.FontPath, settings.FontFace));
         }
         catch (FontNotFoundException e)
         {
@@ -30,8 +39,7 @@ public static class Program
             return 1;
         }
 
-        Resources.Root = settings.ResolveResourcesRoot(AppContext.BaseDirectory);
-        Run(settings);
+        Run(settings, dataFolder, font);
         return 0;
     }
 
@@ -40,15 +48,20 @@ public static class Program
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    private static void Run(DesktopSettings settings)
+    private static void Run(DesktopSettings settings, string dataFolder, FontAsset font)
     {
         using var window = new WindowPresenter(settings.WindowWidth, settings.WindowHeight, "ORVA");
-        using var player = new DesktopPlayer(window, new EngineWorldOptions { PersistentDataPath = settings.ResolveDataFolder() });
+        using var player = new DesktopPlayer(window, new EngineWorldOptions
+        {
+            PersistentDataPath = dataFolder,
+            ResourcesRoot = settings.ResolveResourcesRoot(AppContext.BaseDirectory),
+            DefaultFont = font,
+        });
         player.UI.ClearColor = s_background;
         player.World.RunOnMainLoop(() =>
         {
             DesktopPlatform.Install(settings, player.Close);
-            MainScene.Build(FontAsset.Default, settings.ToSceneSettings(AppContext.BaseDirectory));
+            MainScene.Build(font, settings.ToSceneSettings(AppContext.BaseDirectory));
         });
         player.Run();
     }

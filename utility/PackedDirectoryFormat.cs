@@ -7,8 +7,8 @@ internal static class PackedDirectoryFormat
     public const string LibraryName = LibrarySimpleName + ", Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
     public const string RecordClass = "TovrinUtility.Runtime.RuntimeUtilities+Zip+SerializeFileInfo";
     public const string RecordArrayClass = RecordClass + "[]";
-    public const string ListClassPrefix = "System.Collections.Generic.List`1[[" + RecordClass + ", ";
-    public const string ListClass = ListClassPrefix + LibraryName + "]]";
+    public const string ListDefinition = "System.Collections.Generic.List`1";
+    public const string ListClass = ListDefinition + "[[" + RecordClass + ", " + LibraryName + "]]";
 
     public const byte BinaryTypePrimitive = 0;
     public const byte BinaryTypeString = 1;

@@ -1,3 +1,7 @@
+using System.Buffers.Binary;
+using System.Formats.Nrbf;
+using System.Reflection.Metadata;
+using System.Runtime.Serialization;
 using System.Text;
 using static TovrinUtility.Runtime.PackedDirectoryFormat;
 using FileRecord = TovrinUtility.Runtime.RuntimeUtilities.Zip.SerializeFileInfo;
@@ -5,39 +9,28 @@ using FileRecord = TovrinUtility.Runtime.RuntimeUtilities.Zip.SerializeFileInfo;
 namespace TovrinUtility.Runtime;
 
 /// <summary>
-/// Reads the record list of a packed directory file without instantiating any type named in
-/// the stream: only the list, its record array, records, texts, byte arrays and nulls are
-/// accepted, and anything else rejects the whole file.
+/// Reads the record list of a packed directory file. The class library's decoder parses the
+/// stream without instantiating any type named in it; on top of that only the list, its record
+/// array, records, texts and byte arrays are accepted, and anything else rejects the whole file.
 /// </summary>
-internal sealed class PackedDirectoryReader
+internal static class PackedDirectoryReader
 {
-    private static readonly object s_list = new();
-    private readonly Stream _stream;
-    private readonly BinaryReader _reader;
-    private readonly Dictionary<int, object> _objects = [];
-    private readonly HashSet<int> _libraries = [];
-    private readonly HashSet<int> _recordClasses = [];
-    private readonly List<int> _references = [];
-    private int _rootId;
-    private object? _listItems;
-    private int _listSize = -1;
+    // Each of the list's records takes at least a five-byte reference in the record array.
+    private const int SmallestSlotBytes = 5;
 
-    private PackedDirectoryReader(Stream stream)
-    {
-        _stream = stream;
-        _reader = new BinaryReader(stream, new UTF8Encoding(false, throwOnInvalidBytes: true), leaveOpen: true);
-    }
+    // The stream header: record type, root id, header id, major and minor version.
+    private const int HeaderLength = 17;
+    private const int HeaderIdOffset = 5;
 
     /// <summary>The records in list order; a stream of any other shape is an <see cref="InvalidDataException"/>.</summary>
     public static List<FileRecord> Read(Stream stream)
     {
-        var reader = new PackedDirectoryReader(stream);
         try
         {
-            reader.ReadStream();
-            return reader.CollectRecords();
+            return ReadRecords(stream);
         }
-        catch (Exception e) when (e is EndOfStreamException or DecoderFallbackException or OverflowException or FormatException)
+        catch (Exception e) when (e is SerializationException or NotSupportedException or EndOfStreamException
+            or DecoderFallbackException or FormatException or OverflowException)
         {
             throw Damaged($"the stream is cut short or malformed ({e.Message})");
         }
@@ -45,358 +38,157 @@ internal sealed class PackedDirectoryReader
 
     private static InvalidDataException Damaged(string reason) => new("The packed directory file is damaged: " + reason + ".");
 
-    private void ReadStream()
+    // The decoder resolves references only when they are read, so every object is read here once.
+    private static List<FileRecord> ReadRecords(Stream stream)
     {
-        if (ReadType() != NrbfRecordType.SerializedStreamHeader)
-        {
-            throw Damaged("it does not begin with a stream header");
-        }
-
-        _rootId = _reader.ReadInt32();
-        var headerId = _reader.ReadInt32();
-        var major = _reader.ReadInt32();
-        var minor = _reader.ReadInt32();
-        if (headerId != -1 || major != 1 || minor != 0)
-        {
-            throw Damaged("the stream header is not version 1.0");
-        }
-
-        while (true)
-        {
-            var type = ReadType();
-            if (type == NrbfRecordType.MessageEnd)
-            {
-                break;
-            }
-
-            ReadDefinition(type);
-        }
-
-        if (_stream.Position != _stream.Length)
+        CheckHeaderId(stream);
+        var root = NrbfDecoder.Decode(stream, out var objects, leaveOpen: true);
+        if (stream.Position != stream.Length)
         {
             throw Damaged("there are bytes after the message end");
         }
-    }
 
-    /// <summary>A top-level record: it must define an object.</summary>
-    private void ReadDefinition(NrbfRecordType type)
-    {
-        type = SkipLibraries(type);
-        switch (type)
+        var list = List(root, out var size);
+        var items = Items(list, size, stream.Length);
+        var files = new Dictionary<SerializationRecord, FileRecord>(ReferenceEqualityComparer.Instance);
+        foreach (var record in objects.Values)
         {
-            case NrbfRecordType.ClassWithMembersAndTypes or NrbfRecordType.ClassWithId:
-                ReadRecord(type);
-                break;
-            case NrbfRecordType.BinaryArray:
-                ReadRecordArray();
-                break;
-            case NrbfRecordType.SystemClassWithMembersAndTypes:
-                ReadList();
-                break;
-            case NrbfRecordType.BinaryObjectString or NrbfRecordType.ArraySinglePrimitive:
-                ReadLeaf(type);
-                break;
-            default:
-                throw Damaged($"record type {(byte)type} is not allowed here");
-        }
-    }
-
-    /// <summary>A member value of a record: a text, a byte array, a reference or a null; nothing nests deeper.</summary>
-    private object? ReadLeaf(NrbfRecordType type)
-    {
-        type = SkipLibraries(type);
-        return type switch
-        {
-            NrbfRecordType.BinaryObjectString => Define(_reader.ReadInt32(), _reader.ReadString()),
-            NrbfRecordType.ArraySinglePrimitive => ReadByteArray(),
-            NrbfRecordType.MemberReference => Reference(_reader.ReadInt32()),
-            NrbfRecordType.ObjectNull => null,
-            _ => throw Damaged($"record type {(byte)type} is not allowed here"),
-        };
-    }
-
-    private NrbfRecordType SkipLibraries(NrbfRecordType type)
-    {
-        while (type == NrbfRecordType.BinaryLibrary)
-        {
-            ReadLibrary();
-            type = ReadType();
-        }
-
-        return type;
-    }
-
-    private NrbfRecordType ReadType() => (NrbfRecordType)_reader.ReadByte();
-
-    private void ReadLibrary()
-    {
-        var id = _reader.ReadInt32();
-        var name = _reader.ReadString();
-        if (SimpleName(name) == LibrarySimpleName)
-        {
-            _libraries.Add(id);
-        }
-    }
-
-    private void ReadList()
-    {
-        var id = _reader.ReadInt32();
-        var name = _reader.ReadString();
-        if (_listSize >= 0 || !IsListClass(name))
-        {
-            throw Damaged($"unexpected class '{name}'");
-        }
-
-        ExpectMembers(ListMembers);
-        ExpectBytes("list member types", BinaryTypeClass, BinaryTypePrimitive, BinaryTypePrimitive);
-        ExpectClassType(RecordArrayClass);
-        ExpectBytes("list member types", PrimitiveInt32, PrimitiveInt32);
-        var itemsType = SkipLibraries(ReadType());
-        object? items = itemsType switch
-        {
-            NrbfRecordType.MemberReference => Reference(_reader.ReadInt32()),
-            NrbfRecordType.BinaryArray => ReadRecordArray(),
-            _ => null,
-        };
-        var size = _reader.ReadInt32();
-        _reader.ReadInt32();
-        if (size < 0 || items is null)
-        {
-            throw Damaged("the list has no record array or a negative size");
-        }
-
-        Define(id, s_list);
-        _listItems = items;
-        _listSize = size;
-    }
-
-    private PackedRecordEntry ReadRecord(NrbfRecordType type)
-    {
-        var id = _reader.ReadInt32();
-        if (type == NrbfRecordType.ClassWithId)
-        {
-            if (!_recordClasses.Contains(_reader.ReadInt32()))
+            if (IsRecord(record))
             {
-                throw Damaged("a record refers to a class the stream has not described");
+                files.Add(record, Record((ClassRecord)record));
             }
-
-            return ReadRecordValues(id);
-        }
-
-        var name = _reader.ReadString();
-        if (name != RecordClass)
-        {
-            throw Damaged($"unexpected class '{name}'");
-        }
-
-        ExpectMembers(RecordMembers);
-        ExpectBytes("record member types", BinaryTypeString, BinaryTypePrimitiveArray, BinaryTypePrimitive, PrimitiveByte, PrimitiveBoolean);
-        ExpectLibrary(_reader.ReadInt32());
-        _recordClasses.Add(id);
-        return ReadRecordValues(id);
-    }
-
-    private PackedRecordEntry ReadRecordValues(int id)
-    {
-        var name = ReadLeaf(ReadType());
-        var buffer = ReadLeaf(ReadType());
-        var isFile = _reader.ReadByte() switch
-        {
-            0 => false,
-            1 => true,
-            _ => throw Damaged("a record's file flag is neither true nor false"),
-        };
-        return Define(id, new PackedRecordEntry(name, buffer, isFile));
-    }
-
-    private PackedRecordArray ReadRecordArray()
-    {
-        var id = _reader.ReadInt32();
-        var arrayType = _reader.ReadByte();
-        var rank = _reader.ReadInt32();
-        var length = _reader.ReadInt32();
-        if (arrayType != 0 || rank != 1 || length < 0)
-        {
-            throw Damaged("the record array is not a single-dimension array");
-        }
-
-        ExpectBytes("record array element type", BinaryTypeClass);
-        ExpectClassType(RecordClass);
-        var array = Define(id, new PackedRecordArray(length));
-        var filled = 0;
-        while (filled < length)
-        {
-            filled += ReadArraySlots(array, filled, length - filled);
-        }
-
-        return array;
-    }
-
-    /// <summary>Reads what fills the next slots; returns how many slots it filled.</summary>
-    private int ReadArraySlots(PackedRecordArray array, int index, int remaining)
-    {
-        var type = ReadType();
-        if (type is NrbfRecordType.ObjectNullMultiple256 or NrbfRecordType.ObjectNullMultiple)
-        {
-            var nulls = type == NrbfRecordType.ObjectNullMultiple256 ? _reader.ReadByte() : _reader.ReadInt32();
-            return nulls >= 1 && nulls <= remaining ? nulls : throw Damaged("a run of empty slots overruns the record array");
-        }
-
-        object? value = SkipLibraries(type) switch
-        {
-            NrbfRecordType.MemberReference => Reference(_reader.ReadInt32()),
-            NrbfRecordType.ObjectNull => null,
-            NrbfRecordType.ClassWithMembersAndTypes => ReadRecord(NrbfRecordType.ClassWithMembersAndTypes),
-            NrbfRecordType.ClassWithId => ReadRecord(NrbfRecordType.ClassWithId),
-            _ => throw Damaged("the record array holds something other than records"),
-        };
-        if (value is not null)
-        {
-            array.Slots[index] = value;
-        }
-
-        return 1;
-    }
-
-    private byte[] ReadByteArray()
-    {
-        var id = _reader.ReadInt32();
-        var length = _reader.ReadInt32();
-        if (_reader.ReadByte() != PrimitiveByte)
-        {
-            throw Damaged("a primitive array is not a byte array");
-        }
-
-        if (length < 0 || length > _stream.Length - _stream.Position)
-        {
-            throw Damaged("a byte array is longer than the stream");
-        }
-
-        return Define(id, _reader.ReadBytes(length));
-    }
-
-    private void ExpectMembers(string[] expected)
-    {
-        var count = _reader.ReadInt32();
-        if (count != expected.Length)
-        {
-            throw Damaged("a class has unexpected members");
-        }
-
-        foreach (var member in expected)
-        {
-            if (_reader.ReadString() != member)
+            else if (!IsAllowed(record, list, items))
             {
-                throw Damaged("a class has unexpected members");
-            }
-        }
-    }
-
-    private void ExpectBytes(string what, params byte[] expected)
-    {
-        foreach (var value in expected)
-        {
-            if (_reader.ReadByte() != value)
-            {
-                throw Damaged($"unexpected {what}");
-            }
-        }
-    }
-
-    private void ExpectClassType(string className)
-    {
-        var name = _reader.ReadString();
-        if (name != className)
-        {
-            throw Damaged($"unexpected class '{name}'");
-        }
-
-        ExpectLibrary(_reader.ReadInt32());
-    }
-
-    private void ExpectLibrary(int id)
-    {
-        if (!_libraries.Contains(id))
-        {
-            throw Damaged("a class belongs to an unexpected library");
-        }
-    }
-
-    private T Define<T>(int id, T value)
-        where T : notnull
-    {
-        if (id <= 0 || !_objects.TryAdd(id, value))
-        {
-            throw Damaged($"object id {id} is invalid or defined twice");
-        }
-
-        return value;
-    }
-
-    private NrbfReference Reference(int id)
-    {
-        _references.Add(id);
-        return new NrbfReference(id);
-    }
-
-    private List<FileRecord> CollectRecords()
-    {
-        foreach (var id in _references)
-        {
-            if (!_objects.ContainsKey(id))
-            {
-                throw Damaged($"a reference points at object {id}, which the stream never defines");
+                throw Damaged($"unexpected {record.RecordType} record of type '{record.TypeName.FullName}'");
             }
         }
 
-        if (_listSize < 0 || !_objects.TryGetValue(_rootId, out var root) || root != s_list)
+        return Slots(items, size, files);
+    }
+
+    // The decoder ignores the header's id, which a packed file always holds as -1.
+    private static void CheckHeaderId(Stream stream)
+    {
+        var start = stream.Position;
+        Span<byte> header = stackalloc byte[HeaderLength];
+        stream.ReadExactly(header);
+        stream.Position = start;
+        if (BinaryPrimitives.ReadInt32LittleEndian(header[HeaderIdOffset..]) != -1)
+        {
+            throw Damaged("the stream header's id is not -1");
+        }
+    }
+
+    private static ClassRecord List(SerializationRecord root, out int size)
+    {
+        if (root.RecordType != SerializationRecordType.SystemClassWithMembersAndTypes || root is not ClassRecord list
+            || !IsListClass(list.TypeName) || !list.MemberNames.SequenceEqual(ListMembers))
         {
             throw Damaged("the root object is not the record list");
         }
 
-        if (Resolve(_listItems) is not PackedRecordArray array || array.Length < _listSize)
+        if (list.GetRawValue("_size") is not int count || count < 0 || list.GetRawValue("_version") is not int)
         {
-            throw Damaged("the list's record array is missing or too short");
+            throw Damaged("the list's size or version is not a count");
         }
 
-        var records = new List<FileRecord>(_listSize);
-        for (var i = 0; i < _listSize; i++)
+        size = count;
+        return list;
+    }
+
+    // The counts come from the stream; nothing is sized by them until they fit the bytes it holds.
+    private static SZArrayRecord<SerializationRecord> Items(ClassRecord list, int size, long streamLength)
+    {
+        if (list.GetRawValue("_items") is not SZArrayRecord<SerializationRecord> items
+            || items.RecordType != SerializationRecordType.BinaryArray || !IsRecordArray(items.TypeName))
         {
-            var slot = array.Slots.GetValueOrDefault(i);
-            if (Resolve(slot) is not PackedRecordEntry entry || Resolve(entry.Name) is not string name)
+            throw Damaged("the list has no record array");
+        }
+
+        if ((long)size * SmallestSlotBytes > streamLength)
+        {
+            throw Damaged($"the list claims {size} records, more than the stream can hold");
+        }
+
+        // A list's array grows by doubling from four slots, so it never has more slots than that.
+        if (items.Length < size || items.Length > System.Math.Max(4L, 2L * size))
+        {
+            throw Damaged($"the record array has {items.Length} slots for {size} records");
+        }
+
+        return items;
+    }
+
+    private static bool IsRecord(SerializationRecord record) =>
+        record.RecordType is SerializationRecordType.ClassWithMembersAndTypes or SerializationRecordType.ClassWithId
+        && IsRecordClass(record.TypeName);
+
+    private static bool IsAllowed(SerializationRecord record, ClassRecord list, SZArrayRecord<SerializationRecord> items) =>
+        record.RecordType switch
+        {
+            SerializationRecordType.BinaryLibrary or SerializationRecordType.BinaryObjectString => true,
+            SerializationRecordType.ArraySinglePrimitive => record is SZArrayRecord<byte>,
+            SerializationRecordType.SystemClassWithMembersAndTypes => record == list,
+            SerializationRecordType.BinaryArray => record == items,
+            _ => false,
+        };
+
+    private static FileRecord Record(ClassRecord record)
+    {
+        if (!record.MemberNames.SequenceEqual(RecordMembers))
+        {
+            throw Damaged("a record has unexpected members");
+        }
+
+        if (record.GetRawValue("FileName") is not string name)
+        {
+            throw Damaged("a record has no name");
+        }
+
+        var buffer = record.GetRawValue("FileBuffer");
+        if (buffer is not (null or SZArrayRecord<byte>) || record.GetRawValue("IsFile") is not bool isFile)
+        {
+            throw Damaged($"the contents or the file flag of record '{name}' have the wrong type");
+        }
+
+        return new FileRecord(name, (buffer as SZArrayRecord<byte>)?.GetArray(), isFile);
+    }
+
+    private static List<FileRecord> Slots(SZArrayRecord<SerializationRecord> items, int size, Dictionary<SerializationRecord, FileRecord> files)
+    {
+        var slots = items.GetArray();
+        var records = new List<FileRecord>(size);
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var slot = slots[i];
+            if (slot is null && i >= size)
             {
-                throw Damaged($"record {i} is missing or has no name");
+                continue;
             }
 
-            var buffer = Resolve(entry.Buffer);
-            if (buffer is not (null or byte[]))
+            if (slot is null || !files.TryGetValue(slot, out var file))
             {
-                throw Damaged($"the contents of record {i} are not a byte array");
+                throw Damaged($"slot {i} of the record array does not hold a record");
             }
 
-            records.Add(new FileRecord(name, (byte[]?)buffer, entry.IsFile));
+            if (i < size)
+            {
+                records.Add(file);
+            }
         }
 
         return records;
     }
 
-    private object? Resolve(object? value) =>
-        value is NrbfReference reference ? _objects[reference.Id] : value;
+    private static bool IsListClass(TypeName type) =>
+        type.IsConstructedGenericType
+        && type.GetGenericTypeDefinition().FullName == ListDefinition
+        && type.GetGenericArguments() is [var argument]
+        && IsRecordClass(argument);
 
-    private static bool IsListClass(string name)
-    {
-        if (!name.StartsWith(ListClassPrefix, StringComparison.Ordinal) || !name.EndsWith("]]", StringComparison.Ordinal))
-        {
-            return false;
-        }
+    private static bool IsRecordArray(TypeName type) => type.IsSZArray && IsRecordClass(type.GetElementType());
 
-        var library = name[ListClassPrefix.Length..^2];
-        return SimpleName(library) == LibrarySimpleName;
-    }
-
-    private static string SimpleName(string assemblyName)
-    {
-        var comma = assemblyName.IndexOf(',', StringComparison.Ordinal);
-        return (comma < 0 ? assemblyName : assemblyName[..comma]).Trim();
-    }
+    // The library is matched by its simple name; its version, culture and key may differ.
+    private static bool IsRecordClass(TypeName type) =>
+        type.FullName == RecordClass && type.AssemblyName?.Name == LibrarySimpleName;
 }

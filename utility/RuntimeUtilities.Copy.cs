@@ -8,8 +8,8 @@ public static partial class RuntimeUtilities
     /// <summary>Deep copies made field by field through reflection.</summary>
     public static class Copy
     {
-        private const BindingFlags FieldFlags =
-            BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        // Instance fields only: a copy of one object must not change the state its type shares.
+        private const BindingFlags FieldFlags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
         /// <summary>
         /// A new object whose fields hold deep copies of <paramref name="obj"/>'s; a field that cannot be

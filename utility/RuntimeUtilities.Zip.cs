@@ -9,6 +9,13 @@ public static partial class RuntimeUtilities
     {
         private const int BlockSize = 4096;
 
+        /// <summary>
+        /// The most bytes a packed directory file may unpack to (256 MiB). A larger one is refused as
+        /// soon as its gzip stream passes this, before anything is written, so a small file that
+        /// inflates to gigabytes costs no more memory than this.
+        /// </summary>
+        internal const long MaxUnpackedBytes = 256L * 1024 * 1024;
+
         // The platform's compressor writes nothing at all for empty input, but a gzip member needs its header and trailer.
         private static readonly byte[] s_EmptyMember = [0x1F, 0x8B, 8, 0, 0, 0, 0, 0, 0, 0xFF, 3, 0, 0, 0, 0, 0, 0, 0, 0, 0];
 
@@ -89,6 +96,7 @@ public static partial class RuntimeUtilities
             ArgumentNullException.ThrowIfNull(fileName);
             var records = new List<SerializeFileInfo>();
             GenerateSerializeFileInfoList(records, dirPath);
+            RefuseSeparatorsInNames(records, dirPath);
             var prefix = dirPath.Replace('\\', '/');
             foreach (var record in records)
             {
@@ -127,7 +135,9 @@ public static partial class RuntimeUtilities
         }
 
         /// <summary>Restores the tree of a packed directory file under <paramref name="dirPath"/>.</summary>
-        public static void DeCompress(string fileName, string dirPath)
+        public static void DeCompress(string fileName, string dirPath) => DeCompress(fileName, dirPath, MaxUnpackedBytes);
+
+        internal static void DeCompress(string fileName, string dirPath, long maxUnpackedBytes)
         {
             ArgumentNullException.ThrowIfNull(fileName);
             ArgumentNullException.ThrowIfNull(dirPath);
@@ -135,7 +145,11 @@ public static partial class RuntimeUtilities
             using var buffer = new MemoryStream();
             using (var gzip = new GZipStream(file, CompressionMode.Decompress))
             {
-                CopyInBlocks(gzip, buffer);
+                if (!CopyInBlocks(gzip, buffer, maxUnpackedBytes))
+                {
+                    throw new InvalidDataException(
+                        $"The packed directory file is rejected: it unpacks to more than {maxUnpackedBytes / (1024 * 1024)} MiB; nothing was written.");
+                }
             }
 
             buffer.Position = 0;
@@ -150,12 +164,46 @@ public static partial class RuntimeUtilities
             {
                 if (records[i].IsFile)
                 {
-                    using var output = new FileStream(targets[i], FileMode.Create, FileAccess.Write, FileShare.None);
-                    output.Write(records[i].FileBuffer!);
+                    ReplaceFile(targets[i], records[i].FileBuffer!);
                 }
                 else
                 {
                     Directory.CreateDirectory(targets[i]);
+                }
+            }
+        }
+
+        // The old name may be a hard link to a file outside the target: write a new file and rename
+        // it over the name, so the bytes behind the other links stay as they were.
+        private static void ReplaceFile(string path, byte[] contents)
+        {
+            var temporary = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(path)!, $".unpack-{Guid.NewGuid():N}.tmp");
+            var output = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            try
+            {
+                using (output)
+                {
+                    output.Write(contents);
+                }
+
+                System.IO.File.Move(temporary, path, overwrite: true);
+            }
+            catch
+            {
+                System.IO.File.Delete(temporary);
+                throw;
+            }
+        }
+
+        // Names turn every backslash into "/", so a backslash inside one name would come back as a folder.
+        private static void RefuseSeparatorsInNames(List<SerializeFileInfo> records, string dirPath)
+        {
+            foreach (var record in records)
+            {
+                if (System.IO.Path.GetFileName(record.FileName).Contains('\\', StringComparison.Ordinal))
+                {
+                    throw new IOException(
+                        $"Cannot pack '{dirPath}': the name of '{record.FileName}' holds a \"\\\", which unpacking would read as a folder separator; nothing was written.");
                 }
             }
         }
@@ -178,14 +226,24 @@ public static partial class RuntimeUtilities
             return name.StartsWith(slashedDirPath, StringComparison.Ordinal) ? name[slashedDirPath.Length..] : name;
         }
 
-        private static void CopyInBlocks(Stream source, Stream destination)
+        /// <summary>False, as soon as it is known, when the source holds more than <paramref name="limit"/> bytes.</summary>
+        private static bool CopyInBlocks(Stream source, Stream destination, long limit = long.MaxValue)
         {
             var block = new byte[BlockSize];
             int read;
+            var copied = 0L;
             while ((read = source.Read(block, 0, block.Length)) > 0)
             {
+                copied += read;
+                if (copied > limit)
+                {
+                    return false;
+                }
+
                 destination.Write(block, 0, read);
             }
+
+            return true;
         }
 
         private static int HexValue(char digit) => digit switch

@@ -16,6 +16,7 @@ public static class LoadingPageBuilder
     private const float InnerWidth = CardWidth - (2f * SceneTheme.CardPadding);
     private const float PillWidth = 236f;
     private const float PillGap = 24f;
+    private const float RingsSize = 440f;
 
     public static ORVALoadingPage Build(SceneObject parent)
     {
@@ -25,35 +26,33 @@ public static class LoadingPageBuilder
         page.loadingCardRoot = card.RectTransform;
         var body = card.SceneObject;
 
-        page.chipLabel = Chip("LoadingChip", body, "", 64f, 240f);
-        BuildRings(page, body);
+        var column = new Column(64f);
+        column.Add(Chip("LoadingChip", body, "", out page.chipLabel), 240f, SceneTheme.ChipHeight);
+        column.Add(BuildRings(page, body), RingsSize, RingsSize, gap: 42f);
 
-        page.titleLabel = Label("LoadingTitle", body, "", SceneTheme.TitleSize, SceneTheme.Cream, TextAlignment.MiddleCenter, bold: true);
-        PlaceTop(page.titleLabel.RectTransform, 650f, InnerWidth, 100f);
-        page.messageLabel = Label("LoadingMessage", body, "", SceneTheme.CaptionSize, SceneTheme.GoldBright, TextAlignment.MiddleCenter);
-        PlaceTop(page.messageLabel.RectTransform, 770f, InnerWidth, 50f);
+        page.titleLabel = column.Add(Label("LoadingTitle", body, "", SceneTheme.TitleSize, SceneTheme.Cream, TextAlignment.MiddleCenter, bold: true), InnerWidth, 100f, gap: 40f);
+        page.messageLabel = column.Add(Label("LoadingMessage", body, "", SceneTheme.CaptionSize, SceneTheme.GoldBright, TextAlignment.MiddleCenter), InnerWidth, 50f, gap: 20f);
 
-        var detail = new SceneObject("LoadingDetail", body);
-        PlaceTop(detail.AddComponent<LayoutRect>(), 850f, InnerWidth, 140f);
-        page.detailGroup = detail.AddComponent<CanvasGroup>();
-        page.detailLabel = Paragraph("LoadingDetailLabel", detail, "", SceneTheme.CaptionSize, SceneTheme.CreamMuted);
+        var detail = column.Add(new SceneObject("LoadingDetail", body).AddComponent<LayoutRect>(), InnerWidth, 140f, gap: 30f);
+        page.detailGroup = detail.SceneObject.AddComponent<CanvasGroup>();
+        page.detailLabel = Paragraph("LoadingDetailLabel", detail.SceneObject, "", SceneTheme.CaptionSize, SceneTheme.CreamMuted);
         page.detailLabel.Alignment = TextAlignment.UpperCenter;
         Stretch(page.detailLabel.RectTransform);
 
-        page.progressFillImage = ProgressBar("LoadingProgress", body, 1020f, InnerWidth);
-        page.statusPillPrimaryLabel = Chip("StatusPillPrimary", body, "", 1100f, PillWidth, -(PillWidth + PillGap));
-        page.statusPillSecondaryLabel = Chip("StatusPillSecondary", body, "", 1100f, PillWidth);
-        page.statusPillTertiaryLabel = Chip("StatusPillTertiary", body, "", 1100f, PillWidth, PillWidth + PillGap);
+        column.Add(ProgressBar("LoadingProgress", body, out page.progressFillImage), InnerWidth, SceneTheme.ProgressBarHeight, gap: 30f);
+        column.Add(Chip("StatusPillPrimary", body, "", out page.statusPillPrimaryLabel), PillWidth, SceneTheme.ChipHeight, gap: 68f, x: -(PillWidth + PillGap));
+        column.Beside(Chip("StatusPillSecondary", body, "", out page.statusPillSecondaryLabel), PillWidth, SceneTheme.ChipHeight, 0f);
+        column.Beside(Chip("StatusPillTertiary", body, "", out page.statusPillTertiaryLabel), PillWidth, SceneTheme.ChipHeight, PillWidth + PillGap);
         return page;
     }
 
     // The rings carry small beads so that their turning shows.
-    private static void BuildRings(ORVALoadingPage page, SceneObject body)
+    private static LayoutRect BuildRings(ORVALoadingPage page, SceneObject body)
     {
         var area = new SceneObject("Rings", body);
-        PlaceTop(area.AddComponent<LayoutRect>(), 170f, 440f, 440f);
+        var rect = area.AddComponent<LayoutRect>();
 
-        var halo = Circle("HaloRing", area, 440f, Color.Clear, SceneTheme.GoldFaint);
+        var halo = Circle("HaloRing", area, RingsSize, Color.Clear, SceneTheme.GoldFaint);
         halo.OutlineWidth = 4f;
         Bead(halo.SceneObject, 220f, 22f, SceneTheme.Gold);
         page.haloRingRoot = halo.RectTransform;
@@ -69,6 +68,7 @@ public static class LoadingPageBuilder
         var sealText = Label("CenterSealText", seal.SceneObject, "校准中", SceneTheme.CaptionSize, SceneTheme.Ink, TextAlignment.MiddleCenter, bold: true);
         Stretch(sealText.RectTransform);
         page.centerSealRoot = seal.RectTransform;
+        return rect;
     }
 
     private static void Bead(SceneObject ring, float y, float diameter, Color color)

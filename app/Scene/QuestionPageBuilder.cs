@@ -20,14 +20,12 @@ public static class QuestionPageBuilder
         var page = Page<ORVAQuestionPage>("QuestionPage", parent, out var content);
         const float left = -ContentWidth / 2f;
 
-        page.dimensionLabel = Chip("DimensionChip", content, "", 150f, 220f, left + 110f);
-        var progress = Label("ProgressLabel", content, "", SceneTheme.CaptionSize, SceneTheme.CreamMuted, TextAlignment.MiddleRight, bold: true);
-        PlaceTop(progress.RectTransform, 150f, 300f, SceneTheme.ChipHeight, -left - 150f);
-        page.progressLabel = progress;
-        page.progressFill = ProgressBar("ProgressBar", content, 250f, ContentWidth);
+        var column = new Column(150f);
+        column.Add(Chip("DimensionChip", content, "", out page.dimensionLabel), 220f, SceneTheme.ChipHeight, x: left + 110f);
+        page.progressLabel = column.Beside(Label("ProgressLabel", content, "", SceneTheme.CaptionSize, SceneTheme.CreamMuted, TextAlignment.MiddleRight, bold: true), 300f, SceneTheme.ChipHeight, -left - 150f);
+        column.Add(ProgressBar("ProgressBar", content, out page.progressFill), ContentWidth, SceneTheme.ProgressBarHeight, gap: 36f);
 
-        var card = Card("QuestionCard", content);
-        PlaceTop(card.RectTransform, 310f, ContentWidth, 440f);
+        var card = column.Add(Card("QuestionCard", content), ContentWidth, 440f, gap: 48f);
         page.questionCardRoot = card.RectTransform;
         var title = Paragraph("QuestionTitle", card.SceneObject, "", SceneTheme.HeadingSize);
         title.Bold = true;
@@ -36,25 +34,26 @@ public static class QuestionPageBuilder
         Stretch(title.RectTransform, SceneTheme.CardPadding, SceneTheme.CardPadding, SceneTheme.CardPadding, SceneTheme.CardPadding);
         page.titleLabel = title;
 
-        var list = Node("OptionList", content);
-        PlaceTop(list.LayoutRect!, 800f, ContentWidth, (OptionCount * SceneTheme.OptionHeight) + ((OptionCount - 1) * OptionGap));
-        page.optionListRoot = list.LayoutRect;
+        var list = column.Add(Node("OptionList", content).LayoutRect!, ContentWidth, (OptionCount * SceneTheme.OptionHeight) + ((OptionCount - 1) * OptionGap), gap: 50f);
+        page.optionListRoot = list;
+        var options = new Column();
         for (var k = 0; k < OptionCount; k++)
         {
-            AddOption(page, list, k);
+            AddOption(page, list.SceneObject, options, k);
         }
 
-        var back = SecondaryButton("BackButton", content, "上一题");
-        PlaceTop(back.LayoutRect!, 1588f, 280f, 110f, left + 140f);
-        page.backButton = back;
+        page.backButton = column.Add(SecondaryButton("BackButton", content, "上一题"), 280f, 110f, x: left + 140f);
         return page;
     }
 
-    private static void AddOption(ORVAQuestionPage page, SceneObject list, int slot)
+    private static void AddOption(ORVAQuestionPage page, SceneObject list, Column options, int slot)
     {
         var option = ButtonWithCaption("Option" + slot, list, "", SceneTheme.OptionBase, SceneTheme.Cream, SceneTheme.CardRadius);
         Outline((Image)option.TargetGraphic!, SceneTheme.CardOutline);
-        PlaceTop(option.LayoutRect!, slot * (SceneTheme.OptionHeight + OptionGap), ContentWidth, SceneTheme.OptionHeight);
+        // The page draws the chosen and dimmed looks itself while the buttons are off; the button's
+        // own grey veil on top would dim the chosen option until its dark text no longer reads.
+        option.DisabledColor = Color.White;
+        options.Add(option, ContentWidth, SceneTheme.OptionHeight, gap: OptionGap);
         var label = option.GetComponentInChildren<Text>(includeInactive: true)!;
         label.FontSize = SceneTheme.OptionSize;
         label.Bold = false;

@@ -70,7 +70,7 @@ public static class ReportWidgets
     /// <summary>A rounded tag of fixed width placed at <paramref name="x"/> from the row's centre; its label is returned.</summary>
     public static Text Tag(string name, SceneObject row, float width, float x)
     {
-        var chip = ChipPanel(name, row, "", out var label);
+        var chip = Chip(name, row, "", out var label);
         PlaceCenter(chip.RectTransform, width, SceneTheme.ChipHeight, new Vector2(x, 0f));
         return label;
     }

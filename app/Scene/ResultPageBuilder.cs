@@ -18,6 +18,10 @@ public static class ResultPageBuilder
     private const float RadarSize = 680f;
     private const float RadarRowHeight = 800f;
     private const float RadarLabelRadius = 316f;
+    private const float VisualRingSize = 420f;
+
+    // Four lines of the fallback, the longest persona code among them, in a box whose corners stay inside the ring.
+    private static readonly Vector2 ArtFallbackBox = new(340f, 230f);
 
     public static ORVAResultPage Build(SceneObject parent)
     {
@@ -64,14 +68,16 @@ public static class ResultPageBuilder
 
         var hotRank = Row("HotRankTemplate", body, 150f);
         page.hotRankTemplateRoot = hotRank;
-        page.hotRankHeadlineLabel = TemplateLine("HotRankHeadline", hotRank, 0f, SceneTheme.GoldBright, bold: true);
-        page.hotRankPrimaryLabel = TemplateLine("HotRankPrimary", hotRank, 52f, SceneTheme.Cream, bold: false);
-        page.hotRankSecondaryLabel = TemplateLine("HotRankSecondary", hotRank, 100f, SceneTheme.CreamMuted, bold: false);
+        var hotRankLines = new Column();
+        page.hotRankHeadlineLabel = TemplateLine(hotRankLines, "HotRankHeadline", hotRank, SceneTheme.GoldBright, bold: true);
+        page.hotRankPrimaryLabel = TemplateLine(hotRankLines, "HotRankPrimary", hotRank, SceneTheme.Cream, bold: false);
+        page.hotRankSecondaryLabel = TemplateLine(hotRankLines, "HotRankSecondary", hotRank, SceneTheme.CreamMuted, bold: false);
 
         var social = Row("SocialCoverTemplate", body, 100f);
         page.socialCoverTemplateRoot = social;
-        page.socialHeadlineLabel = TemplateLine("SocialHeadline", social, 0f, SceneTheme.GoldBright, bold: true);
-        page.socialCodeLabel = TemplateLine("SocialCode", social, 52f, SceneTheme.CreamMuted, bold: false);
+        var socialLines = new Column();
+        page.socialHeadlineLabel = TemplateLine(socialLines, "SocialHeadline", social, SceneTheme.GoldBright, bold: true);
+        page.socialCodeLabel = TemplateLine(socialLines, "SocialCode", social, SceneTheme.CreamMuted, bold: false);
 
         BuildVisual(page, Row("HeroVisual", body, 520f));
         page.primaryTitleLabel = StackLabel("PrimaryTitle", body, "", 104f, SceneTheme.Cream, TextAlignment.UpperCenter, bold: true);
@@ -83,14 +89,11 @@ public static class ResultPageBuilder
         return card;
     }
 
-    private static Text TemplateLine(string name, SceneObject root, float top, Color color, bool bold)
-    {
-        var label = Label(name, root, "", SceneTheme.CaptionSize, color, TextAlignment.MiddleLeft, bold);
-        PlaceTop(label.RectTransform, top, SceneTheme.ReferenceWidth - (2f * (SceneTheme.PageMargin + SceneTheme.CardPadding)), 48f);
-        return label;
-    }
+    private static Text TemplateLine(Column lines, string name, SceneObject root, Color color, bool bold) =>
+        lines.Add(Label(name, root, "", SceneTheme.CaptionSize, color, TextAlignment.MiddleLeft, bold), SceneTheme.ReferenceWidth - (2f * (SceneTheme.PageMargin + SceneTheme.CardPadding)), 48f, gap: 4f);
 
-    // The art layers sit in one framed area; without any art the fallback label names what is missing.
+    // The art layers sit in one framed area, the ring between the backdrops and the persona, so
+    // that mounted art covers it; without art the fallback label names what is missing, inside the ring.
     private static void BuildVisual(ORVAResultPage page, SceneObject visual)
     {
         var frame = Panel("VisualFrame", visual, SceneTheme.CardRaised, SceneTheme.CardRadius);
@@ -100,16 +103,16 @@ public static class ResultPageBuilder
         Stretch(page.shareTemplateImage.RectTransform);
         page.seasonBackdropImage = ArtImage("SeasonBackdropArt", visual);
         Stretch(page.seasonBackdropImage.RectTransform);
+        Circle("VisualRing", visual, VisualRingSize, Color.Clear, SceneTheme.GoldFaint);
         page.primaryVisualImage = ArtImage("PrimaryVisual", visual);
         PlaceCenter(page.primaryVisualImage.RectTransform, 460f, 460f);
         page.constellationDecorationImage = ArtImage("ConstellationArt", visual);
         PlaceTop(page.constellationDecorationImage.RectTransform, 24f, 120f, 120f, -320f);
         page.zodiacDecorationImage = ArtImage("ZodiacArt", visual);
         PlaceTop(page.zodiacDecorationImage.RectTransform, 24f, 120f, 120f, 320f);
-        Circle("VisualRing", visual, 300f, Color.Clear, SceneTheme.GoldFaint);
         page.artFallbackLabel = Label("ArtFallback", visual, "", SceneTheme.CaptionSize, SceneTheme.CreamMuted, TextAlignment.MiddleCenter);
-        page.artFallbackLabel.LineSpacing = SceneTheme.LineSpacing;
-        Stretch(page.artFallbackLabel.RectTransform);
+        page.artFallbackLabel.LineSpacing = 1.2f;
+        PlaceCenter(page.artFallbackLabel.RectTransform, ArtFallbackBox.X, ArtFallbackBox.Y);
     }
 
     private static LayoutRect BuildRadarCard(ORVAResultPage page, SceneObject cards)

@@ -11,19 +11,16 @@ public static class RulesPageBuilder
     {
         var page = Page<ORVARulesPage>("RulesPage", parent, out var content);
 
-        Chip("RulesChip", content, "答题须知", 260f, 240f);
-        var heading = Label("RulesHeading", content, "开卷之前", SceneTheme.TitleSize, SceneTheme.Cream, TextAlignment.MiddleCenter, bold: true);
-        PlaceTop(heading.RectTransform, 360f, SceneTheme.ContentWidth, 110f);
+        var column = new Column(260f);
+        column.Add(Chip("RulesChip", content, "答题须知", out _), 240f, SceneTheme.ChipHeight);
+        column.Add(Label("RulesHeading", content, "开卷之前", SceneTheme.TitleSize, SceneTheme.Cream, TextAlignment.MiddleCenter, bold: true), SceneTheme.ContentWidth, 110f, gap: 36f);
 
-        var card = Card("RulesCard", content);
-        PlaceTop(card.RectTransform, 540f, SceneTheme.ContentWidth, 760f);
+        var card = column.Add(Card("RulesCard", content), SceneTheme.ContentWidth, 760f, gap: 70f);
         var rules = Paragraph("RulesLabel", card.SceneObject, "", SceneTheme.BodySize);
         Stretch(rules.RectTransform, SceneTheme.CardPadding, SceneTheme.CardPadding + 8f, SceneTheme.CardPadding, SceneTheme.CardPadding);
         page.rulesLabel = rules;
 
-        var start = PrimaryButton("RulesStartButton", content, "开卷");
-        PlaceTop(start.LayoutRect!, 1400f, 640f, SceneTheme.ButtonHeight);
-        page.startButton = start;
+        page.startButton = column.Add(PrimaryButton("RulesStartButton", content, "开卷"), 640f, SceneTheme.ButtonHeight, gap: 100f);
         return page;
     }
 }

@@ -7,8 +7,9 @@ namespace ORVA.Runtime;
 
 /// <summary>
 /// Small factories the page builders compose the scene from. Placement is measured from the top
-/// of the parent in layout units: <see cref="PlaceTop"/> pins a rectangle by its top edge, so a
-/// builder lays a page out from top to bottom the way it reads.
+/// of the parent in layout units: <see cref="PlaceTop"/> pins a rectangle by its top edge, and a
+/// <see cref="Column"/> pins each block below the one before it, so a builder lays a page out
+/// from top to bottom the way it reads.
 /// </summary>
 public static class SceneWidgets
 {
@@ -138,16 +139,8 @@ public static class SceneWidgets
         return button;
     }
 
-    /// <summary>A small rounded tag with a centred label, its top edge <paramref name="top"/> below the parent's.</summary>
-    public static Text Chip(string name, SceneObject parent, string text, float top, float width, float x = 0f)
-    {
-        var chip = ChipPanel(name, parent, text, out var label);
-        PlaceTop(chip.RectTransform, top, width, SceneTheme.ChipHeight, x);
-        return label;
-    }
-
-    /// <summary>The chip's rounded gold panel, not yet placed, with its centred label.</summary>
-    public static Image ChipPanel(string name, SceneObject parent, string text, out Text label)
+    /// <summary>A small rounded gold tag, not yet placed, with its centred label.</summary>
+    public static Image Chip(string name, SceneObject parent, string text, out Text label)
     {
         var chip = Panel(name, parent, SceneTheme.GoldFaint, SceneTheme.ChipRadius);
         Outline(chip, SceneTheme.Gold);
@@ -156,14 +149,13 @@ public static class SceneWidgets
         return chip;
     }
 
-    /// <summary>A thin rounded track with a gold fill image whose fill amount shows the progress.</summary>
-    public static Image ProgressBar(string name, SceneObject parent, float top, float width)
+    /// <summary>A thin rounded track, not yet placed, with a gold fill image whose fill amount shows the progress.</summary>
+    public static Image ProgressBar(string name, SceneObject parent, out Image fill)
     {
         var track = Panel(name, parent, SceneTheme.Track, SceneTheme.ProgressBarHeight / 2f);
-        PlaceTop(track.RectTransform, top, width, SceneTheme.ProgressBarHeight);
-        var fill = Panel(name + "Fill", track.SceneObject, SceneTheme.Gold, SceneTheme.ProgressBarHeight / 2f);
+        fill = Panel(name + "Fill", track.SceneObject, SceneTheme.Gold, SceneTheme.ProgressBarHeight / 2f);
         Stretch(fill.RectTransform);
-        return fill;
+        return track;
     }
 
     // Anchors and pivots the rectangle at the horizontal centre and the given height of its parent.

@@ -14,7 +14,6 @@ namespace ORVA.Runtime;
 public static class SharePageBuilder
 {
     public const float PosterPreviewScale = 0.7f;
-    private const float PosterTop = 390f;
 
     public static ORVASharePage Build(SceneObject parent)
     {
@@ -24,15 +23,13 @@ public static class SharePageBuilder
         page.pageCanvasGroup = group;
         const float width = SceneTheme.ContentWidth;
 
-        page.titleLabel = Label("ShareTitle", node, "", SceneTheme.TitleSize, SceneTheme.Cream, TextAlignment.MiddleCenter, bold: true);
-        PlaceTop(page.titleLabel.RectTransform, 150f, width, 110f);
-        page.hintLabel = Label("ShareHint", node, "", SceneTheme.CaptionSize, SceneTheme.CreamMuted, TextAlignment.UpperCenter);
+        var column = new Column(150f);
+        page.titleLabel = column.Add(Label("ShareTitle", node, "", SceneTheme.TitleSize, SceneTheme.Cream, TextAlignment.MiddleCenter, bold: true), width, 110f);
+        page.hintLabel = column.Add(Label("ShareHint", node, "", SceneTheme.CaptionSize, SceneTheme.CreamMuted, TextAlignment.UpperCenter), width, 100f, gap: 12f);
         page.hintLabel.LineSpacing = SceneTheme.LineSpacing;
-        PlaceTop(page.hintLabel.RectTransform, 272f, width, 100f);
 
         var size = SharePosterBuilder.PosterSize * PosterPreviewScale;
-        var viewport = Panel("PosterViewport", node, Color.Clear);
-        PlaceTop(viewport.RectTransform, PosterTop, size.X, size.Y);
+        var viewport = column.Add(Panel("PosterViewport", node, Color.Clear), size.X, size.Y, gap: 18f);
         page.posterContainer = viewport.RectTransform;
         page.longPressSaveTrigger = viewport.SceneObject.AddComponent<ORVAShareLongPressSaveTrigger>();
         var poster = SharePosterBuilder.Build(viewport.SceneObject);

@@ -16,7 +16,10 @@ public static class SharePosterBuilder
     public static readonly Vector2 PosterSize = new(900f, 1600f);
 
     private const float ContentWidth = 780f;
+    private const float ArtSize = 520f;
+    private const float ArtRingSize = 400f;
     private const float QrSize = 220f;
+    private const float QrX = 250f;
     private const int QrModules = 11;
 
     // Data squares of the decorative pattern (column, row from the top), outside the three finder corners.
@@ -44,52 +47,46 @@ public static class SharePosterBuilder
         Outline(frame, SceneTheme.Gold, 3f);
         Stretch(frame.RectTransform, 36f, 36f, 36f, 36f);
 
-        view.introLabel = Line("PosterIntro", node, "ORVA 人格测试报告", 96f, 60f, SceneTheme.CaptionSize, SceneTheme.GoldBright, bold: true);
-        BuildPersonaArt(view, node);
-        view.personaNameLabel = Line("PosterPersonaName", node, "", 770f, 140f, 112f, SceneTheme.Cream, bold: true);
-        view.personaCodeLabel = Line("PosterPersonaCode", node, "", 920f, 60f, SceneTheme.BodySize, SceneTheme.GoldBright, bold: true);
-        var divider = Panel("PosterDivider", node, SceneTheme.GoldFaint);
-        PlaceTop(divider.RectTransform, 1010f, 600f, 2f);
-        view.typeCaptionLabel = Line("PosterTypeCaption", node, "你的主人格是", 1040f, 48f, SceneTheme.SmallSize, SceneTheme.CreamMuted, bold: false);
-        view.typeValueLabel = Line("PosterTypeValue", node, "", 1092f, 60f, SceneTheme.OptionSize, SceneTheme.Cream, bold: false);
-        var pill = Panel("PosterMatchPill", node, SceneTheme.MutedRed, SceneTheme.ChipRadius + 10f);
-        PlaceTop(pill.RectTransform, 1180f, 640f, 84f);
+        var column = new Column(96f);
+        view.introLabel = column.Add(Line("PosterIntro", node, "ORVA 人格测试报告", SceneTheme.CaptionSize, SceneTheme.GoldBright, bold: true), ContentWidth, 60f);
+        column.Add(BuildPersonaArt(view, node), ArtSize, ArtSize, gap: 34f);
+        view.personaNameLabel = column.Add(Line("PosterPersonaName", node, "", 112f, SceneTheme.Cream, bold: true), ContentWidth, 140f, gap: 20f);
+        view.personaCodeLabel = column.Add(Line("PosterPersonaCode", node, "", SceneTheme.BodySize, SceneTheme.GoldBright, bold: true), ContentWidth, 60f, gap: 10f);
+        column.Add(Panel("PosterDivider", node, SceneTheme.GoldFaint), 600f, 2f, gap: 30f);
+        view.typeCaptionLabel = column.Add(Line("PosterTypeCaption", node, "你的主人格是", SceneTheme.SmallSize, SceneTheme.CreamMuted, bold: false), ContentWidth, 48f, gap: 28f);
+        view.typeValueLabel = column.Add(Line("PosterTypeValue", node, "", SceneTheme.OptionSize, SceneTheme.Cream, bold: false), ContentWidth, 60f, gap: 4f);
+        var pill = column.Add(Panel("PosterMatchPill", node, SceneTheme.MutedRed, SceneTheme.ChipRadius + 10f), 640f, 84f, gap: 28f);
         view.matchLabel = Label("PosterMatch", pill.SceneObject, "", SceneTheme.BodySize, SceneTheme.Cream, TextAlignment.MiddleCenter, bold: true);
         Stretch(view.matchLabel.RectTransform);
 
-        var brand = Label("PosterBrand", node, "ORVA", SceneTheme.TitleSize, SceneTheme.GoldBright, TextAlignment.MiddleLeft, bold: true);
-        PlaceTop(brand.RectTransform, 1316f, 440f, 100f, -130f);
-        view.footerLabel = Label("PosterFooter", node, "", SceneTheme.SmallSize, SceneTheme.CreamMuted, TextAlignment.MiddleLeft);
-        PlaceTop(view.footerLabel.RectTransform, 1420f, 440f, 60f, -130f);
-        BuildQrPattern(view, node);
+        // The footer: the brand and its line on the left, the QR pattern and its caption on the right.
+        var brand = new Column(column.Bottom + 52f);
+        brand.Add(Label("PosterBrand", node, "ORVA", SceneTheme.TitleSize, SceneTheme.GoldBright, TextAlignment.MiddleLeft, bold: true), 440f, 100f, x: -130f);
+        view.footerLabel = brand.Add(Label("PosterFooter", node, "", SceneTheme.SmallSize, SceneTheme.CreamMuted, TextAlignment.MiddleLeft), 440f, 60f, gap: 4f, x: -130f);
+        BuildQrPattern(view, node, new Column(column.Bottom + 16f));
         return view;
     }
 
-    private static Text Line(string name, SceneObject parent, string text, float top, float height, float size, Color color, bool bold)
-    {
-        var label = Label(name, parent, text, size, color, TextAlignment.MiddleCenter, bold);
-        PlaceTop(label.RectTransform, top, ContentWidth, height);
-        return label;
-    }
+    private static Text Line(string name, SceneObject parent, string text, float size, Color color, bool bold) =>
+        Label(name, parent, text, size, color, TextAlignment.MiddleCenter, bold);
 
-    private static void BuildPersonaArt(ORVASharePosterView view, SceneObject poster)
+    private static Image BuildPersonaArt(ORVASharePosterView view, SceneObject poster)
     {
         var frame = Panel("PosterArtFrame", poster, SceneTheme.Card, SceneTheme.CardRadius);
         Outline(frame, SceneTheme.CardOutline);
-        PlaceTop(frame.RectTransform, 190f, 560f, 560f);
-        Circle("PosterArtRing", frame.SceneObject, 420f, Color.Clear, SceneTheme.GoldFaint);
+        Circle("PosterArtRing", frame.SceneObject, ArtRingSize, Color.Clear, SceneTheme.GoldFaint);
         view.personaImage = ReportWidgets.ArtImage("PosterPersonaImage", frame.SceneObject);
         Stretch(view.personaImage.RectTransform, 20f, 20f, 20f, 20f);
         view.personaFallbackLabel = Label("PosterPersonaFallback", frame.SceneObject, "", SceneTheme.CaptionSize, SceneTheme.CreamMuted, TextAlignment.MiddleCenter);
         view.personaFallbackLabel.LineSpacing = SceneTheme.LineSpacing;
         Stretch(view.personaFallbackLabel.RectTransform);
+        return frame;
     }
 
     // Three finder squares and a fixed scatter of data squares on a cream tile; decoration only.
-    private static void BuildQrPattern(ORVASharePosterView view, SceneObject poster)
+    private static void BuildQrPattern(ORVASharePosterView view, SceneObject poster, Column qr)
     {
-        var tile = Panel("PosterQrTile", poster, SceneTheme.Cream, 12f);
-        PlaceTop(tile.RectTransform, 1280f, QrSize, QrSize, 250f);
+        var tile = qr.Add(Panel("PosterQrTile", poster, SceneTheme.Cream, 12f), QrSize, QrSize, x: QrX);
         var module = (QrSize - 24f) / QrModules;
         var bits = new List<Image>();
         foreach (var (column, row) in new[] { (0, 0), (QrModules - 3, 0), (0, QrModules - 3) })
@@ -104,8 +101,7 @@ public static class SharePosterBuilder
         }
 
         view.qrBits = bits;
-        view.qrCaptionLabel = Label("PosterQrCaption", poster, "", SceneTheme.SmallSize, SceneTheme.GoldBright, TextAlignment.MiddleCenter);
-        PlaceTop(view.qrCaptionLabel.RectTransform, 1508f, 300f, 40f, 250f);
+        view.qrCaptionLabel = qr.Add(Label("PosterQrCaption", poster, "", SceneTheme.SmallSize, SceneTheme.GoldBright, TextAlignment.MiddleCenter), 300f, 40f, gap: 8f, x: QrX);
     }
 
     private static Image Square(SceneObject tile, string name, int column, int row, float span, float module, Color color)

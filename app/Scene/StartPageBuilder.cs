@@ -23,20 +23,17 @@ public static class StartPageBuilder
         var page = Page<ORVAStartPage>("StartPage", parent, out var content);
         page.tapAnywhereButton = BuildTapArea(content);
 
-        Chip("StartChip", content, "开始之前", 300f, 240f);
-        var seal = Circle("StartSeal", content, 220f, SceneTheme.CardRaised, SceneTheme.Gold);
-        PlaceTop(seal.RectTransform, 440f, 220f, 220f);
+        var column = new Column(300f);
+        column.Add(Chip("StartChip", content, "开始之前", out _), 240f, SceneTheme.ChipHeight);
+        var seal = column.Add(Circle("StartSeal", content, 220f, SceneTheme.CardRaised, SceneTheme.Gold), 220f, 220f, gap: 76f);
         var sealText = Label("StartSealText", seal.SceneObject, "命盘", SceneTheme.HeadingSize, SceneTheme.GoldBright, TextAlignment.MiddleCenter, bold: true);
         Stretch(sealText.RectTransform);
 
-        page.titleLabel = Label("StartTitle", content, "ORVA 人格测试报告", SceneTheme.TitleSize, SceneTheme.Cream, TextAlignment.MiddleCenter, bold: true);
-        PlaceTop(page.titleLabel.RectTransform, 740f, SceneTheme.ContentWidth, 110f);
-        var subtitle = Label("StartSubtitle", content, "十五道题 · 五个维度 · 一份报告", SceneTheme.CaptionSize, SceneTheme.CreamMuted, TextAlignment.MiddleCenter);
-        PlaceTop(subtitle.RectTransform, 870f, SceneTheme.ContentWidth, 56f);
+        page.titleLabel = column.Add(Label("StartTitle", content, "ORVA 人格测试报告", SceneTheme.TitleSize, SceneTheme.Cream, TextAlignment.MiddleCenter, bold: true), SceneTheme.ContentWidth, 110f, gap: 80f);
+        column.Add(Label("StartSubtitle", content, "十五道题 · 五个维度 · 一份报告", SceneTheme.CaptionSize, SceneTheme.CreamMuted, TextAlignment.MiddleCenter), SceneTheme.ContentWidth, 56f, gap: 20f);
 
-        BuildConsent(page, content);
-        var hint = Label("StartHint", content, "轻触空白处开始", SceneTheme.CaptionSize, SceneTheme.GoldBright, TextAlignment.MiddleCenter);
-        PlaceTop(hint.RectTransform, 1500f, SceneTheme.ContentWidth, 56f);
+        column.Add(BuildConsent(page, content), SceneTheme.ContentWidth, ConsentCardHeight, gap: 174f);
+        column.Add(Label("StartHint", content, "轻触空白处开始", SceneTheme.CaptionSize, SceneTheme.GoldBright, TextAlignment.MiddleCenter), SceneTheme.ContentWidth, 56f, gap: 220f);
 
         BuildReminderDialog(page, content);
         return page;
@@ -53,10 +50,9 @@ public static class StartPageBuilder
         return button;
     }
 
-    private static void BuildConsent(ORVAStartPage page, SceneObject content)
+    private static Image BuildConsent(ORVAStartPage page, SceneObject content)
     {
         var card = Card("ConsentCard", content);
-        PlaceTop(card.RectTransform, 1100f, SceneTheme.ContentWidth, ConsentCardHeight);
         const float left = -SceneTheme.ContentWidth / 2f;
 
         var box = new SceneObject("AgreementToggle", card.SceneObject);
@@ -80,6 +76,7 @@ public static class StartPageBuilder
         agreement.RaycastTarget = true;
         page.agreementLabel = agreement;
         page.agreementLinkLabel = agreement.SceneObject.AddComponent<ORVAPrivacyLinkLabel>();
+        return card;
     }
 
     // A dim layer over the whole page catches the taps around the card while the dialog is open.
@@ -93,12 +90,9 @@ public static class StartPageBuilder
         var card = Card("ReminderCard", dialog);
         card.Color = SceneTheme.CardRaised;
         PlaceCenter(card.RectTransform, DialogWidth, DialogHeight);
-        var heading = Label("ReminderHeading", card.SceneObject, "温馨提示", SceneTheme.CaptionSize, SceneTheme.Gold, TextAlignment.MiddleCenter, bold: true);
-        PlaceTop(heading.RectTransform, 56f, DialogWidth, 48f);
-        page.reminderDialogLabel = Label("ReminderLabel", card.SceneObject, "", SceneTheme.HeadingSize, SceneTheme.Cream, TextAlignment.MiddleCenter, bold: true);
-        PlaceTop(page.reminderDialogLabel.RectTransform, 130f, DialogWidth - (2f * SceneTheme.CardPadding), 110f);
-        var confirm = PrimaryButton("ReminderConfirmButton", card.SceneObject, "知道了");
-        PlaceTop(confirm.LayoutRect!, 290f, 420f, 120f);
-        page.reminderDialogConfirmButton = confirm;
+        var column = new Column(SceneTheme.CardPadding);
+        column.Add(Label("ReminderHeading", card.SceneObject, "温馨提示", SceneTheme.CaptionSize, SceneTheme.Gold, TextAlignment.MiddleCenter, bold: true), DialogWidth, 48f);
+        page.reminderDialogLabel = column.Add(Label("ReminderLabel", card.SceneObject, "", SceneTheme.HeadingSize, SceneTheme.Cream, TextAlignment.MiddleCenter, bold: true), DialogWidth - (2f * SceneTheme.CardPadding), 110f, gap: 26f);
+        page.reminderDialogConfirmButton = column.Add(PrimaryButton("ReminderConfirmButton", card.SceneObject, "知道了"), 420f, 120f, gap: 50f);
     }
 }

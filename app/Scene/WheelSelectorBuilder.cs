@@ -23,20 +23,18 @@ public static class WheelSelectorBuilder
     private const float PreviewSize = 52f;
     private const float DecrementBottom = Inset + EditButtonHeight + 20f;
 
-    /// <summary>A wheel of <paramref name="width"/> by <paramref name="height"/> units, its top edge <paramref name="top"/> below the parent's, centred at <paramref name="x"/>.</summary>
-    public static ORVAWheelSelector Build(string name, SceneObject parent, float top, float width, float height, float x)
+    /// <summary>A wheel of <paramref name="width"/> by <paramref name="height"/> units, not yet placed in its parent.</summary>
+    public static ORVAWheelSelector Build(string name, SceneObject parent, float width, float height)
     {
         var card = Card(name, parent);
         card.RaycastTarget = true; // the card takes the drags of the whole wheel
-        PlaceTop(card.RectTransform, top, width, height, x);
+        card.RectTransform.SizeDelta = new Vector2(width, height);
         var root = card.SceneObject;
         var wheel = root.AddComponent<ORVAWheelSelector>();
 
-        var title = Label("Title", root, "", SceneTheme.HeadingSize - 12f, SceneTheme.GoldBright, TextAlignment.MiddleCenter, bold: true);
-        PlaceTop(title.RectTransform, Inset, width, TitleHeight);
-        wheel.titleLabel = title;
-        wheel.incrementButton = StepButton("IncrementButton", root, "︿");
-        PlaceTop(wheel.incrementButton.LayoutRect!, Inset + TitleHeight + 8f, width - 96f, StepButtonHeight - 16f);
+        var column = new Column(Inset);
+        wheel.titleLabel = column.Add(Label("Title", root, "", SceneTheme.HeadingSize - 12f, SceneTheme.GoldBright, TextAlignment.MiddleCenter, bold: true), width, TitleHeight);
+        wheel.incrementButton = column.Add(StepButton("IncrementButton", root, "︿"), width - 96f, StepButtonHeight - 16f, gap: 8f);
 
         var bandOffset = new Vector2(0f, BandCenterY(height));
         var band = Panel("ValueBand", root, SceneTheme.CardRaised, SceneTheme.ChipRadius);

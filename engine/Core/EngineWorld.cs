@@ -1,37 +1,41 @@
+using System.Collections.Concurrent;
+
 namespace Engine;
 
 /// <summary>
-/// One running engine: its scenes, frame loop, time, routines, tweens, main-loop tasks,
-/// preferences and platform settings. The static facades (<see cref="Time"/>, <see cref="Scenes"/>,
-/// <see cref="Tween"/>, <see cref="Preferences"/>, <see cref="Application"/>, ...) act on the
-/// current world, which flows with the asynchronous context: a world created in a test is that
-/// test's alone, so tests may run in parallel.
+/// One running engine: a clock driving a frame loop, and one store of everything the world keeps,
+/// typed by kind: the engine's own time, scenes, routines, tweens, main-loop tasks, preferences,
+/// application and screen settings and default font, and whatever a layer adds (its UI, a host's
+/// stand-ins). The static facades (<see cref="Time"/>, <see cref="Scenes"/>, <see cref="Tween"/>,
+/// <see cref="Preferences"/>, <see cref="Application"/>, ...) act on the current world, which
+/// flows with the asynchronous context: a world created in a test is that test's alone, so tests
+/// may run in parallel.
 /// </summary>
 public sealed class EngineWorld : IDisposable
 {
     private static readonly AsyncLocal<EngineWorld?> s_current = new();
     private readonly EngineWorld? _previous;
-    private readonly Dictionary<Type, object> _services = [];
+
+    // Read lock-free from any thread (a worker may read the data folder while the main loop adds a layer's state).
+    private readonly ConcurrentDictionary<Type, object> _services = new();
+    private readonly Lock _addGate = new();
     private bool _disposed;
 
     private EngineWorld(EngineWorldOptions options)
     {
         Clock = options.Clock ?? new SystemClock();
-        Time = new FrameTime(Clock);
-        Scenes = new SceneRegistry();
-        Routines = new RoutineScheduler(this);
-        Tweens = new TweenEngine(this);
-        Context = new MainThreadContext(this);
+        var application = new ApplicationState(options);
+        Set(application);
+        Set(new FrameTime(Clock));
+        Set(new SceneRegistry());
+        Set(new RoutineScheduler(this));
+        Set(new TweenEngine(this));
+        Set(new MainThreadContext(this));
+        Set(new PreferenceStore(options.PreferencesFile ?? Path.Combine(application.PersistentDataPath, "preferences.json")));
+        Set(options.RandomSeed is { } seed ? new Random(seed) : new Random());
+        Set(new ScreenState(options.ScreenWidth, options.ScreenHeight));
+        Set(options.DefaultFont);
         Loop = new EngineLoop(this);
-        Identifier = options.ApplicationIdentifier;
-        PersistentDataPath = options.PersistentDataPath ?? DefaultDataPath(options.ApplicationIdentifier);
-        Preferences = new PreferenceStore(options.PreferencesFile ?? Path.Combine(PersistentDataPath, "preferences.json"));
-        Platform = options.Platform ?? PlatformDetection.Current();
-        Random = options.RandomSeed is { } seed ? new Random(seed) : new Random();
-        OpenUrl = options.OpenUrl ?? UrlLauncher.OpenInSystemBrowser;
-        ScreenWidth = options.ScreenWidth;
-        ScreenHeight = options.ScreenHeight;
-        IsPlaying = options.IsPlaying;
         _previous = s_current.Value;
     }
 
@@ -46,40 +50,6 @@ public sealed class EngineWorld : IDisposable
     public IEngineClock Clock { get; }
 
     public EngineLoop Loop { get; }
-
-    internal FrameTime Time { get; }
-
-    internal SceneRegistry Scenes { get; }
-
-    internal RoutineScheduler Routines { get; }
-
-    internal TweenEngine Tweens { get; }
-
-    internal MainThreadContext Context { get; }
-
-    internal PreferenceStore Preferences { get; }
-
-    internal Random Random { get; }
-
-    internal Action<string> OpenUrl { get; }
-
-    internal string Identifier { get; }
-
-    internal string PersistentDataPath { get; }
-
-    internal PlatformKind Platform { get; }
-
-    internal bool IsPlaying { get; set; }
-
-    internal int TargetFrameRate { get; set; } = -1;
-
-    internal bool QuitRequested { get; set; }
-
-    internal int ScreenWidth { get; set; }
-
-    internal int ScreenHeight { get; set; }
-
-    internal ScreenOrientation Orientation { get; set; } = ScreenOrientation.AutoRotation;
 
     /// <summary>Creates a world and makes it current for the calling flow (call it from synchronous code).</summary>
     public static EngineWorld Create(EngineWorldOptions? options = null)
@@ -116,18 +86,52 @@ public sealed class EngineWorld : IDisposable
         action();
     }
 
-    /// <summary>A per-world instance of a layer's own state (for example a UI system), created on first use.</summary>
-    public T GetOrAddService<T>(Func<T> create)
+    /// <summary>The world's <typeparamref name="T"/>; throws when it holds none.</summary>
+    public T Get<T>()
+        where T : class =>
+        Find<T>() ?? throw new InvalidOperationException($"This engine world holds no {typeof(T).Name}.");
+
+    /// <summary>The world's <typeparamref name="T"/>, or none.</summary>
+    public T? Find<T>()
+        where T : class =>
+        _services.TryGetValue(typeof(T), out var service) ? (T)service : null;
+
+    /// <summary>The world's <typeparamref name="T"/>, created on first use (a layer's own state, for example its UI).</summary>
+    public T GetOrAdd<T>(Func<T> create)
         where T : class
     {
-        if (_services.TryGetValue(typeof(T), out var existing))
+        ArgumentNullException.ThrowIfNull(create);
+        if (Find<T>() is { } existing)
         {
-            return (T)existing;
+            return existing;
         }
 
-        var service = create();
-        _services[typeof(T)] = service;
-        return service;
+        // One creation only: a layer's constructor may join the frame loop.
+        lock (_addGate)
+        {
+            if (Find<T>() is { } added)
+            {
+                return added;
+            }
+
+            var service = create();
+            _services[typeof(T)] = service;
+            return service;
+        }
+    }
+
+    /// <summary>Makes <paramref name="service"/> the world's <typeparamref name="T"/>; none removes it.</summary>
+    public void Set<T>(T? service)
+        where T : class
+    {
+        if (service is null)
+        {
+            _services.TryRemove(typeof(T), out _);
+        }
+        else
+        {
+            _services[typeof(T)] = service;
+        }
     }
 
     public void Dispose()
@@ -146,8 +150,4 @@ public sealed class EngineWorld : IDisposable
 
     /// <summary>Makes this world current and installs its main-thread context until disposed.</summary>
     internal MainLoopScope Enter() => new(this, s_current);
-
-    private static string DefaultDataPath(string identifier) => Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
-        string.IsNullOrWhiteSpace(identifier) ? "engine" : identifier);
 }

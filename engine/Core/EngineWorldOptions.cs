@@ -1,7 +1,9 @@
+using Engine.Rendering;
+
 namespace Engine;
 
 /// <summary>How a world is set up; every value has a default fit for the desktop player.</summary>
-public sealed class EngineWorldOptions
+public sealed record EngineWorldOptions
 {
     /// <summary>The real-time source; a <see cref="ManualClock"/> for tests, the system clock by default.</summary>
     public IEngineClock? Clock { get; init; }
@@ -12,6 +14,12 @@ public sealed class EngineWorldOptions
     /// <summary>The preferences file; by default "preferences.json" in the persistent data folder.</summary>
     public string? PreferencesFile { get; init; }
 
+    /// <summary>The folder <see cref="Resources.Load{T}"/> reads; by default the folder Resources beside the executable.</summary>
+    public string? ResourcesRoot { get; init; }
+
+    /// <summary>The font that text components without a font of their own draw with; none by default.</summary>
+    public FontAsset? DefaultFont { get; init; }
+
     public string ApplicationIdentifier { get; init; } = "";
 
     /// <summary>The running platform; detected from the operating system by default.</summary>
@@ -20,7 +28,10 @@ public sealed class EngineWorldOptions
     /// <summary>Seeds the global random generator; unseeded by default.</summary>
     public int? RandomSeed { get; init; }
 
-    /// <summary>Opens a URL that passed the checks of <see cref="Application.OpenUrl"/>; the system browser by default.</summary>
+    /// <summary>
+    /// Opens a URL that passed the checks of <see cref="Application.OpenUrl"/>; the system browser by default.
+    /// It throws (Win32Exception, InvalidOperationException, IOException) when it cannot open the address.
+    /// </summary>
     public Action<string>? OpenUrl { get; init; }
 
     public int ScreenWidth { get; init; } = 1080;

@@ -13,8 +13,9 @@ internal readonly struct MainLoopScope : IDisposable
         _previousWorld = slot.Value;
         _previousContext = SynchronizationContext.Current;
         slot.Value = world;
-        world.Context.BindToCurrentThread();
-        SynchronizationContext.SetSynchronizationContext(world.Context);
+        var context = world.Get<MainThreadContext>();
+        context.BindToCurrentThread();
+        SynchronizationContext.SetSynchronizationContext(context);
     }
 
     public void Dispose()

@@ -1,10 +1,8 @@
 namespace Engine;
 
 /// <summary>
-/// Runs one frame per <see cref="Tick"/>, in this order: time; window focus and pause events;
-/// <see cref="FramePhase.Input"/> handlers; update callbacks; main-loop task continuations;
-/// routines; tweens; <see cref="FramePhase.CanvasUpdate"/>, then <see cref="FramePhase.Draw"/>
-/// handlers; end-of-frame routines; <see cref="FramePhase.Present"/> handlers.
+/// Runs one frame per <see cref="Tick"/>; the steps of a frame and their order are described
+/// once, in docs/architecture.md ("The frame loop"), and written once, in <see cref="Tick"/>.
 /// Layers outside the core (the UI, the players) join through <see cref="AddHandler"/>.
 /// The draw and present phases run only on a frame that can differ from the last one drawn: the
 /// first frame, and any frame after input, a focus or pause event, a main-loop task, a routine
@@ -79,13 +77,13 @@ public sealed class EngineLoop
         using var scope = _world.Enter();
         try
         {
-            _world.Time.BeginFrame();
+            _world.Get<FrameTime>().BeginFrame();
             DeliverApplicationEvents();
             RunHandlers(FramePhase.Input);
-            _world.Scenes.RunUpdates();
-            RedrawIf(_world.Context.Pump());
-            RedrawIf(_world.Routines.RunFrame());
-            _world.Tweens.Update();
+            _world.Get<SceneRegistry>().RunUpdates();
+            RedrawIf(_world.Get<MainThreadContext>().Pump());
+            RedrawIf(_world.Get<RoutineScheduler>().RunFrame());
+            _world.Get<TweenEngine>().Update();
             RunHandlers(FramePhase.CanvasUpdate);
             DrewLastFrame = _redrawRequested;
             _redrawRequested = false;
@@ -94,7 +92,7 @@ public sealed class EngineLoop
                 RunHandlers(FramePhase.Draw);
             }
 
-            RedrawIf(_world.Routines.RunEndOfFrame());
+            RedrawIf(_world.Get<RoutineScheduler>().RunEndOfFrame());
             if (DrewLastFrame)
             {
                 RunHandlers(FramePhase.Present);
@@ -127,7 +125,7 @@ public sealed class EngineLoop
                 }
             }
 
-            _world.Scenes.DeliverApplicationEvent(next.IsPause, next.State);
+            _world.Get<SceneRegistry>().DeliverApplicationEvent(next.IsPause, next.State);
             RequestRedraw();
         }
     }

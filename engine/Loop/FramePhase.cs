@@ -1,10 +1,8 @@
 namespace Engine;
 
 /// <summary>
-/// The frame phases that a layer outside the engine core (the UI, a player host) can join.
-/// A frame runs: time; focus and pause events; <see cref="Input"/>; update callbacks; main-loop
-/// task continuations; routines; tweens; <see cref="CanvasUpdate"/>; <see cref="Draw"/>;
-/// end-of-frame routines; <see cref="Present"/>.
+/// The frame phases that a layer outside the engine core (the UI, a player host) can join, in
+/// the order a frame runs them; <see cref="EngineLoop"/> says where they fall among the rest.
 /// </summary>
 public enum FramePhase
 {

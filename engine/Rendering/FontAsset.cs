@@ -32,8 +32,11 @@ public sealed class FontAsset
         }
     }
 
-    /// <summary>The font that text components without a font of their own draw with.</summary>
-    public static FontAsset? Default { get; set; }
+    /// <summary>
+    /// The font that text components without a font of their own draw with: the current world's
+    /// font asset (<see cref="EngineWorldOptions.DefaultFont"/>); none outside a world.
+    /// </summary>
+    public static FontAsset? Default => EngineWorld.HasCurrent ? EngineWorld.Current.Find<FontAsset>() : null;
 
     public FontFace Face { get; }
 

@@ -36,16 +36,19 @@ public static class FontLocator
         }
 
         var searched = new List<string>();
+        FontNotFoundException? problem = null;
         foreach (var candidate in candidates)
         {
             searched.Add(candidate);
-            if (File.Exists(candidate) && TryOpenCjk(candidate, face, out var found))
+            if (File.Exists(candidate) && TryOpenCjk(candidate, face, out var found, ref problem))
             {
                 return found;
             }
         }
 
-        throw new FontNotFoundException(
+        // A font file that is there but lacks the asked-for face (or cannot be read) is the real
+        // fault; calling it a missing font would send the user to install what they have.
+        throw problem ?? new FontNotFoundException(
             "No CJK font was found. Looked for: " + string.Join(", ", searched) + ". "
             + "Install Noto Sans CJK (on Debian or Ubuntu: apt-get install fonts-noto-cjk) "
             + "or set the font path and face in the settings.");
@@ -105,15 +108,16 @@ public static class FontLocator
         ];
     }
 
-    private static bool TryOpenCjk(string path, string? face, out FontFace found)
+    private static bool TryOpenCjk(string path, string? face, out FontFace found, ref FontNotFoundException? problem)
     {
         found = null!;
         try
         {
             found = Open(path, face);
         }
-        catch (FontNotFoundException)
+        catch (FontNotFoundException e)
         {
+            problem ??= e;
             return false;
         }
 

@@ -103,7 +103,7 @@ internal sealed class RoutineScheduler(EngineWorld world)
             return !awaited.IsRunning;
         }
 
-        if (routine.YieldFrame >= world.Time.FrameCount || routine.Wait is { AtEndOfFrame: true })
+        if (routine.YieldFrame >= world.Get<FrameTime>().FrameCount || routine.Wait is { AtEndOfFrame: true })
         {
             return false;
         }
@@ -161,7 +161,7 @@ internal sealed class RoutineScheduler(EngineWorld world)
     /// <summary>Records what the routine waits for; false when it may go on at once.</summary>
     private bool Park(Routine routine, object? yielded)
     {
-        routine.YieldFrame = world.Time.FrameCount;
+        routine.YieldFrame = world.Get<FrameTime>().FrameCount;
         routine.YieldRound = _endOfFrameRound;
         switch (yielded)
         {

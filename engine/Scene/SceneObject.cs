@@ -25,7 +25,7 @@ public sealed class SceneObject : EngineObject
         _components.Add(Transform);
         if (parent is null)
         {
-            Attach(null, World.Scenes.Active);
+            Attach(null, World.Get<SceneRegistry>().Active);
         }
         else
         {
@@ -75,7 +75,7 @@ public sealed class SceneObject : EngineObject
     public bool ActiveInHierarchy =>
         !IsDestroyed && !_destroying && _activeSelf && (Parent?.ActiveInHierarchy ?? _scene is not null);
 
-    public bool IsKeptAcrossLoads => Scene == World.Scenes.Kept;
+    public bool IsKeptAcrossLoads => Scene == World.Get<SceneRegistry>().Kept;
 
     public int SiblingIndex => Siblings.IndexOf(this);
 
@@ -148,13 +148,13 @@ public sealed class SceneObject : EngineObject
     {
         ThrowIfDestroyed();
         var root = Root;
-        if (root._scene == World.Scenes.Kept)
+        if (root._scene == World.Get<SceneRegistry>().Kept)
         {
             return;
         }
 
         root.Detach();
-        root.Attach(null, World.Scenes.Kept);
+        root.Attach(null, World.Get<SceneRegistry>().Kept);
     }
 
     /// <summary>

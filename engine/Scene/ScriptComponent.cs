@@ -24,7 +24,7 @@ public abstract class ScriptComponent : Behaviour
     public Routine StartRoutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        return SceneObject.World.Routines.Start(this, routine);
+        return SceneObject.World.Get<RoutineScheduler>().Start(this, routine);
     }
 
     /// <summary>Stops a routine of this component; none, an ended routine or another host's routine is ignored.</summary>
@@ -40,7 +40,7 @@ public abstract class ScriptComponent : Behaviour
     {
         if (IsAttached)
         {
-            SceneObject.World.Routines.StopAll(this);
+            SceneObject.World.Get<RoutineScheduler>().StopAll(this);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Engine;
@@ -5,11 +6,22 @@ namespace Engine;
 /// <summary>
 /// The key-value preferences of one world, kept in a JSON file of strings and integers.
 /// Read on first use; written only by <see cref="Save"/>, atomically (a temporary file, flushed
-/// to disk, then renamed over the old one). A damaged file is logged and read as empty.
+/// to disk, then renamed over the old one). Stored values are never lost to a bad file: a damaged
+/// one is read as empty and renamed aside before the first save over it, and a file that cannot
+/// be read, or a folder at the path, is never saved over; that session keeps its values in memory.
 /// </summary>
 internal sealed class PreferenceStore(string path)
 {
+    /// <summary>The largest preferences file that is read: 1 MB. A bigger one counts as damaged.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     private Dictionary<string, object>? _values;
+
+    // The file at the path is damaged and still has to be renamed aside before a save.
+    private bool _damagedFilePending;
+
+    // The file could not be read, or is a folder: this session never writes to the path.
+    private bool _memoryOnly;
 
     private Dictionary<string, object> Values => _values ??= Load();
 
@@ -27,6 +39,13 @@ internal sealed class PreferenceStore(string path)
 
     public void Save()
     {
+        // Loading first tells a file that cannot be read from one that is not there yet.
+        _ = Values;
+        if (_memoryOnly)
+        {
+            return;
+        }
+
         var temporary = path + ".tmp";
         try
         {
@@ -36,12 +55,18 @@ internal sealed class PreferenceStore(string path)
                 Directory.CreateDirectory(folder);
             }
 
+            if (_damagedFilePending)
+            {
+                KeepDamagedFileAside();
+                _damagedFilePending = false;
+            }
+
             WriteFile(temporary);
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences: could not save '{path}': {e}");
+            Log.Error($"Preferences: could not save '{path}': {e.Message}");
             TryDelete(temporary);
         }
     }
@@ -52,12 +77,34 @@ internal sealed class PreferenceStore(string path)
     {
         try
         {
-            File.Delete(file);
+            if (File.Exists(file))
+            {
+                File.Delete(file);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Preferences: could not remove '{file}': {e.Message}");
         }
+    }
+
+    // The damaged bytes stay beside the new file, under a name no earlier copy has.
+    private void KeepDamagedFileAside()
+    {
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{path}.damaged-{stamp}";
+        for (var copy = 2; File.Exists(aside); copy++)
+        {
+            aside = $"{path}.damaged-{stamp}-{copy}";
+        }
+
+        File.Move(path, aside);
+        Log.Warning($"Preferences: kept the damaged '{path}' as '{aside}'; the preferences are now saved to '{path}'.");
     }
 
     private void WriteFile(string file)
@@ -86,42 +133,79 @@ internal sealed class PreferenceStore(string path)
 
     private Dictionary<string, object> Load()
     {
-        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        if (Directory.Exists(path))
+        {
+            return MemoryOnly($"Preferences: '{path}' is a folder, not a file; this session keeps its preferences in memory only.");
+        }
+
         if (!File.Exists(path))
         {
-            return values;
+            return new Dictionary<string, object>(StringComparer.Ordinal);
+        }
+
+        string text;
+        try
+        {
+            text = BoundedFile.ReadAllText(path, MaxFileBytes);
+        }
+        catch (FileTooLargeException e)
+        {
+            return Damaged(e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return MemoryOnly($"Preferences: could not read '{path}' ({e.Message}); this session keeps its preferences in memory only and does not save over that file.");
         }
 
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                throw new JsonException("the top level is not an object");
-            }
-
-            foreach (var entry in document.RootElement.EnumerateObject())
-            {
-                if (entry.Value.ValueKind == JsonValueKind.String)
-                {
-                    values[entry.Name] = entry.Value.GetString()!;
-                }
-                else if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var number))
-                {
-                    values[entry.Name] = number;
-                }
-                else
-                {
-                    Log.Warning($"Preferences: ignored the entry '{entry.Name}' of '{path}', which is neither a text nor an integer.");
-                }
-            }
-
-            return values;
+            return Parse(text);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            Log.Warning($"Preferences: '{path}' is damaged and was read as empty: {e.Message}");
-            return new Dictionary<string, object>(StringComparer.Ordinal);
+            return Damaged(e.Message);
         }
+    }
+
+    private Dictionary<string, object> Parse(string text)
+    {
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        using var document = JsonDocument.Parse(text);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            throw new JsonException("the top level is not an object");
+        }
+
+        foreach (var entry in document.RootElement.EnumerateObject())
+        {
+            if (entry.Value.ValueKind == JsonValueKind.String)
+            {
+                values[entry.Name] = entry.Value.GetString()!;
+            }
+            else if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var number))
+            {
+                values[entry.Name] = number;
+            }
+            else
+            {
+                Log.Warning($"Preferences: ignored the entry '{entry.Name}' of '{path}', which is neither a text nor an integer.");
+            }
+        }
+
+        return values;
+    }
+
+    private Dictionary<string, object> Damaged(string reason)
+    {
+        _damagedFilePending = true;
+        Log.Warning($"Preferences: '{path}' is damaged and was read as empty ({reason}); it is kept aside before the next save.");
+        return new Dictionary<string, object>(StringComparer.Ordinal);
+    }
+
+    private Dictionary<string, object> MemoryOnly(string warning)
+    {
+        _memoryOnly = true;
+        Log.Warning(warning);
+        return new Dictionary<string, object>(StringComparer.Ordinal);
     }
 }

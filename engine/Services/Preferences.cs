@@ -21,8 +21,11 @@ public static class Preferences
 
     public static void DeleteKey(string key) => Store.Delete(key);
 
-    /// <summary>Writes every entry to disk, durably and atomically; a failure is logged, never thrown.</summary>
+    /// <summary>
+    /// Writes every entry to disk, durably and atomically; a failure is logged, never thrown. A
+    /// session whose file could not be read keeps its values in memory and does not write.
+    /// </summary>
     public static void Save() => Store.Save();
 
-    private static PreferenceStore Store => EngineWorld.Current.Preferences;
+    private static PreferenceStore Store => EngineWorld.Current.Get<PreferenceStore>();
 }

@@ -3,15 +3,15 @@ namespace Engine;
 /// <summary>The screen of the current world, in pixels.</summary>
 public static class Screen
 {
-    public static int Width => EngineWorld.Current.ScreenWidth;
+    public static int Width => State.Width;
 
-    public static int Height => EngineWorld.Current.ScreenHeight;
+    public static int Height => State.Height;
 
     /// <summary>The requested orientation lock; the host keeps its window in that shape.</summary>
     public static ScreenOrientation Orientation
     {
-        get => EngineWorld.Current.Orientation;
-        set => EngineWorld.Current.Orientation = value;
+        get => State.Orientation;
+        set => State.Orientation = value;
     }
 
     /// <summary>Set by the host (window or headless frame buffer) when the drawing surface changes size.</summary>
@@ -19,8 +19,10 @@ public static class Screen
     {
         ArgumentOutOfRangeException.ThrowIfNegative(width);
         ArgumentOutOfRangeException.ThrowIfNegative(height);
-        var world = EngineWorld.Current;
-        world.ScreenWidth = width;
-        world.ScreenHeight = height;
+        var state = State;
+        state.Width = width;
+        state.Height = height;
     }
+
+    private static ScreenState State => EngineWorld.Current.Get<ScreenState>();
 }

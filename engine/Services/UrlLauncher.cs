@@ -6,16 +6,10 @@ namespace Engine;
 /// <summary>Opens web addresses and local files in the system browser without going through a shell.</summary>
 internal static class UrlLauncher
 {
+    /// <exception cref="Win32Exception">The platform's opener could not be started, for example because it is not installed.</exception>
     public static void OpenInSystemBrowser(string url)
     {
-        try
-        {
-            using var process = Process.Start(CreateStartInfo(url, EngineWorld.Current.Platform));
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
-        {
-            Log.Warning($"Application.OpenUrl: could not start the browser: {e.Message}");
-        }
+        using var process = Process.Start(CreateStartInfo(url, EngineWorld.Current.Get<ApplicationState>().Platform));
     }
 
     /// <summary>The address is always one argument of the opener, never part of a command line.</summary>

@@ -63,7 +63,7 @@ internal sealed class MainThreadContext(EngineWorld world) : SynchronizationCont
     public Task Delay(float seconds, bool ignoreTimeScale)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(seconds);
-        var time = world.Time;
+        var time = world.Get<FrameTime>();
         var delay = new MainLoopDelay(time.FrameCount, (ignoreTimeScale ? time.UnscaledTime : time.ScaledTime) + seconds, ignoreTimeScale);
         _delays.Add(delay);
         return delay.Task;
@@ -105,7 +105,7 @@ internal sealed class MainThreadContext(EngineWorld world) : SynchronizationCont
             return false;
         }
 
-        var time = world.Time;
+        var time = world.Get<FrameTime>();
         var due = _delays.FindAll(d => d.IsDue(time));
         _delays.RemoveAll(d => d.IsDue(time));
         foreach (var delay in due)

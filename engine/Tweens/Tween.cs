@@ -19,8 +19,8 @@ public abstract class Tween
     private protected Tween(EngineWorld world)
     {
         World = world;
-        _createdInFrame = world.Time.FrameCount;
-        world.Tweens.Add(this);
+        _createdInFrame = world.Get<FrameTime>().FrameCount;
+        world.Get<TweenEngine>().Add(this);
     }
 
     /// <summary>The object whose tweens <see cref="KillTweensOf"/> stops; set by the shortcuts.</summary>
@@ -96,7 +96,7 @@ public abstract class Tween
     public static int KillTweensOf(object target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return EngineWorld.Current.Tweens.KillTweensOf(target);
+        return EngineWorld.Current.Get<TweenEngine>().KillTweensOf(target);
     }
 
     /// <summary>Stops the tween where it is: no jump to its end, no completion callback. A finished or killed tween is left alone.</summary>
@@ -135,7 +135,7 @@ public abstract class Tween
         {
             // Time counts from creation: the frame the tween was made in adds nothing.
             _started = true;
-            if (World.Time.FrameCount == _createdInFrame)
+            if (World.Get<FrameTime>().FrameCount == _createdInFrame)
             {
                 delta = 0f;
             }

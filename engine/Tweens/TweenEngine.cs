@@ -7,24 +7,21 @@ internal sealed class TweenEngine(EngineWorld world)
 
     public void Add(Tween tween) => _tweens.Add(tween);
 
-    /// <summary>Plays the tweens one frame on; true when any played.</summary>
-    public bool Update()
+    public void Update()
     {
-        var scaled = world.Time.DeltaTime;
-        var real = world.Time.UnscaledDeltaTime;
-        var played = false;
+        var time = world.Get<FrameTime>();
+        var scaled = time.DeltaTime;
+        var real = time.UnscaledDeltaTime;
         for (var i = 0; i < _tweens.Count; i++)
         {
             var tween = _tweens[i];
             if (tween.Parent is null && tween.IsActive)
             {
                 tween.Advance(tween.IsRealTime ? real : scaled);
-                played = true;
             }
         }
 
         _tweens.RemoveAll(t => t.Parent is not null || !t.IsActive);
-        return played;
     }
 
     public int KillTweensOf(object target)

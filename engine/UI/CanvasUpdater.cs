@@ -34,7 +34,7 @@ internal static class CanvasUpdater
     public static List<Canvas> RootCanvases(EngineWorld world, bool includeInactive)
     {
         var roots = new List<Canvas>();
-        foreach (var scene in world.Scenes.Loaded)
+        foreach (var scene in world.Get<SceneRegistry>().Loaded)
         {
             foreach (var sceneRoot in scene.RootObjects)
             {

@@ -15,6 +15,8 @@ public sealed class HeadlessPlayer : IDisposable
     /// <summary>A frame length that binary floats hold exactly, so frame sums stay exact.</summary>
     public const double FrameSeconds = 1d / 64d;
 
+    private Painter? _capturePainter;
+
     public HeadlessPlayer(int width, int height, EngineWorldOptions? options = null)
     {
         Clock = options?.Clock as ManualClock ?? new ManualClock();
@@ -31,6 +33,26 @@ public sealed class HeadlessPlayer : IDisposable
     public FrameBuffer Frame { get; }
 
     public UIRuntime UI { get; }
+
+    /// <summary>
+    /// Whether every frame is drawn into <see cref="Frame"/>, as on a screen (the default). When off,
+    /// frames skip drawing, which is most of their cost, and <see cref="Capture"/> draws the scene
+    /// as it stands; the world's UI then has no frame, so nothing inside the app reads the screen.
+    /// Switching it on draws the scene at once, so the frame is never older than the switch.
+    /// </summary>
+    public bool DrawsEveryFrame
+    {
+        get => UI.Frame is not null;
+        set
+        {
+            if (value && !DrawsEveryFrame)
+            {
+                World.RunOnMainLoop(DrawNow);
+            }
+
+            UI.Frame = value ? Frame : null;
+        }
+    }
 
     /// <summary>Advances the clock by <paramref name="seconds"/> and runs one frame.</summary>
     public void Step(double seconds = FrameSeconds) => World.Step(seconds);
@@ -93,30 +115,36 @@ public sealed class HeadlessPlayer : IDisposable
         Step();
     }
 
-    /// <summary>The frame last drawn.</summary>
-    public Texture2D Capture() => ScreenCapture.CaptureScreenshotAsTexture(Frame);
+    /// <summary>The frame last drawn; drawn now when frames are not drawn every frame.</summary>
+    public Texture2D Capture()
+    {
+        if (!DrawsEveryFrame)
+        {
+            World.RunOnMainLoop(DrawNow);
+        }
 
-    /// <summary>Writes the frame last drawn as an RGB PNG.</summary>
+        return ScreenCapture.CaptureScreenshotAsTexture(Frame);
+    }
+
+    /// <summary>Writes the captured frame as an RGB PNG.</summary>
     public void SaveScreenshot(string path) => File.WriteAllBytes(path, Capture().EncodeToPng());
 
     public void Dispose()
     {
         UI.Frame = null;
+        _capturePainter?.Dispose();
         World.Dispose();
         Frame.Dispose();
     }
 
-    private static EngineWorldOptions WithClock(EngineWorldOptions options, ManualClock clock, int width, int height) => new()
+    // What the draw phase of a frame does, without running a frame.
+    private void DrawNow()
     {
-        Clock = clock,
-        PersistentDataPath = options.PersistentDataPath,
-        PreferencesFile = options.PreferencesFile,
-        ApplicationIdentifier = options.ApplicationIdentifier,
-        Platform = options.Platform,
-        RandomSeed = options.RandomSeed,
-        OpenUrl = options.OpenUrl,
-        ScreenWidth = width,
-        ScreenHeight = height,
-        IsPlaying = options.IsPlaying,
-    };
+        _capturePainter ??= new Painter(Frame);
+        Frame.Clear(UI.ClearColor);
+        CanvasDrawer.Draw(World, _capturePainter);
+    }
+
+    private static EngineWorldOptions WithClock(EngineWorldOptions options, ManualClock clock, int width, int height) =>
+        options with { Clock = clock, ScreenWidth = width, ScreenHeight = height };
 }

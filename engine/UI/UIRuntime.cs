@@ -61,7 +61,7 @@ public sealed class UIRuntime
     public static UIRuntime Of(EngineWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        return world.GetOrAddService(() => new UIRuntime(world));
+        return world.GetOrAdd(() => new UIRuntime(world));
     }
 
     private void Draw()

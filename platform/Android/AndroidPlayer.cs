@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Platform.Android;
 
 /// <summary>The engine's side of the Android host: where the current activity is taken from.</summary>
@@ -6,8 +8,8 @@ public static class AndroidPlayer
     /// <summary>The host the current engine world runs in; none until a host installs one.</summary>
     public static AndroidHost? Host
     {
-        get => WorldSlot<AndroidHost>.Value;
-        set => WorldSlot<AndroidHost>.Value = value;
+        get => EngineWorld.HasCurrent ? EngineWorld.Current.Find<AndroidHost>() : null;
+        set => EngineWorld.Current.Set(value);
     }
 
     /// <summary>A new handle to the host activity for one call; throws when no host is configured.</summary>

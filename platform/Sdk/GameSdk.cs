@@ -27,8 +27,8 @@ public sealed class GameSdk
     /// <summary>The SDK the app talks to in the current engine world; none until the host installs one.</summary>
     public static GameSdk? Current
     {
-        get => WorldSlot<GameSdk>.Value;
-        set => WorldSlot<GameSdk>.Value = value;
+        get => EngineWorld.HasCurrent ? EngineWorld.Current.Find<GameSdk>() : null;
+        set => EngineWorld.Current.Set(value);
     }
 
     /// <summary>Read on every call, so a test may change it between calls.</summary>

@@ -3,29 +3,67 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using ORVA.Runtime;
+using Platform.Android;
+using Platform.Sdk;
 
 namespace App.Tests;
 
 /// <summary>
-/// The main scene on a 540 by 960 headless player with a manual clock and a seeded random
-/// generator; clicks go through the real event system at a widget's centre on screen.
+/// The main scene on a 540 by 960 headless player with a manual clock, a seeded random generator
+/// and a persistent data folder of its own, so parallel tests never meet; clicks go through the
+/// real event system at a widget's centre on screen. Frames are drawn only when a test captures
+/// one, or once the share page is open, whose poster export reads the screen. Opened addresses
+/// are captured. With a device (<see cref="AppHarnessOptions.Device"/>) it runs the platform
+/// stand-ins: the scripted SDK and, unless left out, an Android host that records its toasts,
+/// finishes and the runnables posted to its UI thread.
 /// </summary>
-internal sealed class AppHarness : IDisposable
+internal sealed partial class AppHarness : IDisposable
 {
     public const double Frame = HeadlessPlayer.FrameSeconds;
 
     private static readonly Lazy<FontAsset> s_font = new(() => new FontAsset(FontLocator.Resolve(null, null)));
 
-    public AppHarness(int seed = 20260101)
+    private readonly bool _ownsFolder;
+    private readonly GameSdk? _sdk;
+
+    public AppHarness()
+        : this(new AppHarnessOptions())
     {
-        FontAsset.Default ??= s_font.Value;
-        Player = new HeadlessPlayer(540, 960, new EngineWorldOptions { RandomSeed = seed });
+    }
+
+    public AppHarness(AppHarnessOptions options)
+    {
+        _ownsFolder = options.DataFolder is null;
+        DataFolder = options.DataFolder ?? Path.Combine(Path.GetTempPath(), "orva-app-" + Guid.NewGuid().ToString("N"));
+        Player = new HeadlessPlayer(540, 960, new EngineWorldOptions
+        {
+            PersistentDataPath = DataFolder,
+            OpenUrl = options.OpenUrl ?? OpenedUrls.Add,
+            RandomSeed = options.Seed,
+            DefaultFont = Font,
+        })
+        {
+            // Drawing is most of a frame's cost; only Capture draws, until the share page is open.
+            DrawsEveryFrame = false,
+        };
         Logs = Log.Capture();
-        Controller = MainScene.Build(s_font.Value);
+        if (options.Sdk is { } scenario)
+        {
+            _sdk = GameSdk.Install(scenario);
+            if (options.WithHost)
+            {
+                Host = InstallHost();
+            }
+        }
+
+        options.BeforeScene?.Invoke();
+        Controller = options.Sdk is null ? MainScene.Build(Font) : MainScene.Build(Font, DeviceSettings(options.ClientId));
         Player.Step();
     }
 
     public static FontAsset Font => s_font.Value;
+
+    public string DataFolder { get; }
 
     public HeadlessPlayer Player { get; }
 
@@ -33,7 +71,14 @@ internal sealed class AppHarness : IDisposable
 
     public LogCapture Logs { get; }
 
-    public ORVAQuestionPage QuestionPage => Controller.questionPage!;
+    /// <summary>The scripted SDK of a device harness.</summary>
+    public GameSdk Sdk => _sdk ?? throw new InvalidOperationException("This harness runs without an SDK.");
+
+    public AndroidHost? Host { get; }
+
+    public string Status => Controller.globalStatusLabel!.Value;
+
+    public List<string> OpenedUrls { get; } = [];
 
     public static Vector2 CentreOf(Component widget)
     {
@@ -57,23 +102,6 @@ internal sealed class AppHarness : IDisposable
     /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
     public void Wait(double seconds) => Player.Frames((int)Math.Ceiling(seconds / Frame));
 
-    /// <summary>Shows the cover, goes to the rules page as the birthday page would, and starts the questions.</summary>
-    public void StartSession()
-    {
-        Controller.ShowCoverPage();
-        Controller.ShowRulesPage();
-        Wait(0.4);
-        Click(Controller.rulesPage!.startButton);
-        Wait(0.5);
-    }
-
-    /// <summary>Clicks option <paramref name="slot"/> and waits for the transition to end.</summary>
-    public void Answer(int slot)
-    {
-        Click(QuestionPage.optionButtons[slot]);
-        Wait(0.5);
-    }
-
     public string Screenshot(string name)
     {
         var folder = Path.Combine(Path.GetTempPath(), "orva-app-screens");
@@ -87,5 +115,9 @@ internal sealed class AppHarness : IDisposable
     {
         Logs.Dispose();
         Player.Dispose();
+        if (_ownsFolder && Directory.Exists(DataFolder))
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
     }
 }

@@ -14,9 +14,8 @@ public class GlyphWarmUpTests
     [InlineData(AtlasPopulationMode.Static)]
     public void OnlyADynamicStatusFontIsWarmedUp(AtlasPopulationMode mode)
     {
-        FontAsset.Default ??= AppHarness.Font;
         var font = new FontAsset(AppHarness.Font.Face, mode);
-        using var player = new HeadlessPlayer(54, 96);
+        using var player = new HeadlessPlayer(54, 96, new EngineWorldOptions { DefaultFont = AppHarness.Font });
         using var logs = Log.Capture();
 
         MainScene.Build(font);

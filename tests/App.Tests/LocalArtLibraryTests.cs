@@ -5,15 +5,15 @@ using ORVA.Runtime;
 
 namespace App.Tests;
 
-[Collection(ResourcesRootCollection.Name)]
 public sealed class LocalArtLibraryTests : IDisposable
 {
     private readonly TemporaryArtResources _resources = new();
-    private readonly HeadlessPlayer _player = new(540, 960);
+    private readonly HeadlessPlayer _player;
     private readonly ORVALocalArtLibrary _library;
 
     public LocalArtLibraryTests()
     {
+        _player = new HeadlessPlayer(540, 960, new EngineWorldOptions { ResourcesRoot = _resources.Folder });
         _library = new SceneObject("Art").AddComponent<ORVALocalArtLibrary>();
     }
 
@@ -156,6 +156,28 @@ public sealed class LocalArtLibraryTests : IDisposable
         Assert.False(_library.TryGetPersonaSprite("A", out var sprite));
         Assert.Null(sprite);
         Assert.True(logs.Contains(LogLevel.Warning, "ORVAArtDatabase.json"));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{ \"SeasonSprites\": [")]
+    [InlineData("""{"SeasonSprites":[{"Key":"SEASON_冬煞","Sprite":{}}]}""")]
+    public void ADatabaseFileThatFailsToLoadIsReadOnceASessionWhileAMissingOneIsLookedForAgain(string? firstContent)
+    {
+        if (firstContent is not null)
+        {
+            _resources.WriteArtDatabase(firstContent);
+        }
+
+        using var logs = Log.Capture();
+        Assert.False(_library.TryGetSeasonSprite("冬煞", out _));
+        Assert.False(_library.TryGetZodiacSprite("命属兔", out _));
+
+        var path = _resources.WritePicture("winter", Color.Black);
+        _resources.WriteArtDatabase($$"""{"SeasonSprites":[{"Key":"SEASON_冬煞","spritePath":"{{Json(path)}}"}]}""");
+
+        Assert.Equal(firstContent is null, _library.TryGetSeasonSprite("冬煞", out _));
+        Assert.Equal(firstContent is null ? 0 : 1, logs.At(LogLevel.Warning).Count());
     }
 
     private static ORVAArtSpriteEntry Entry(string key, Sprite? sprite) => new() { Key = key, Sprite = sprite };

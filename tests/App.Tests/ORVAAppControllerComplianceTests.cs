@@ -26,7 +26,7 @@ public sealed class ORVAAppControllerComplianceTests
         var folder = Path.Combine(Path.GetTempPath(), "orva-second-run-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var first = new StartHarness(dataFolder: folder))
+            using (var first = new AppHarness(AppHarnessOptions.Device() with { DataFolder = folder }))
             {
                 first.GiveConsent();
                 first.TapAnywhere();
@@ -44,7 +44,7 @@ public sealed class ORVAAppControllerComplianceTests
                 Assert.Single(first.Sdk.Compliance.StartedUserIdentifiers);
             }
 
-            using var second = new StartHarness(dataFolder: folder);
+            using var second = new AppHarness(AppHarnessOptions.Device() with { DataFolder = folder });
             Assert.True(second.StartPage.agreementToggle!.IsOn);
             second.Wait(0.4);
 
@@ -62,7 +62,7 @@ public sealed class ORVAAppControllerComplianceTests
     [Fact]
     public void WithoutAClientTheGatesMessageStaysOnTheStartPage()
     {
-        using var app = new StartHarness(clientId: " ");
+        using var app = new AppHarness(AppHarnessOptions.Device() with { ClientId = " " });
         app.GiveConsent();
 
         app.TapAnywhere();
@@ -78,7 +78,7 @@ public sealed class ORVAAppControllerComplianceTests
     [Fact]
     public void WhileACheckIsOpenContinueDoesNothingAndAnUnhandledCodeKeepsItOpen()
     {
-        using var app = new StartHarness(Reports((600, 0.1), (1000, 1.0)));
+        using var app = new AppHarness(AppHarnessOptions.Device(Reports((600, 0.1), (1000, 1.0))));
         app.GiveConsent();
         app.TapAnywhere();
 
@@ -105,7 +105,7 @@ public sealed class ORVAAppControllerComplianceTests
     [Fact]
     public void ACheckThatCannotStartEndsWithTheRequestFailureAndCanBeTriedAgain()
     {
-        using var app = new StartHarness(new GameSdkScenario { FailingCalls = [nameof(GameSdkCall.StartCompliance)] });
+        using var app = new AppHarness(AppHarnessOptions.Device(new GameSdkScenario { FailingCalls = [nameof(GameSdkCall.StartCompliance)] }));
         app.GiveConsent();
 
         app.TapAnywhere();
@@ -124,7 +124,7 @@ public sealed class ORVAAppControllerComplianceTests
     [Fact]
     public void ARefusedMinorSeesTheToastAndTheAppQuitsOnce1Point8SecondsOfRealTimeLaterEvenWithTimeFrozen()
     {
-        using var app = new StartHarness(MinorScenario());
+        using var app = new AppHarness(AppHarnessOptions.Device(MinorScenario()));
         app.GiveConsent();
         Time.TimeScale = 0f;
         app.TapAnywhere();
@@ -150,7 +150,7 @@ public sealed class ORVAAppControllerComplianceTests
     [MemberData(nameof(ImmediateTriggers))]
     public void APauseAFocusChangeOrAFurtherContinueQuitsAtOnceAndOnlyOnce(string trigger)
     {
-        using var app = new StartHarness(MinorScenario());
+        using var app = new AppHarness(AppHarnessOptions.Device(MinorScenario()));
         app.GiveConsent();
         app.TapAnywhere();
         app.Wait(0.25);
@@ -174,7 +174,7 @@ public sealed class ORVAAppControllerComplianceTests
     [Fact]
     public void WithoutAHostTheToastAndTheFinishLogTheirWarningsAndTheQuitStillFollows()
     {
-        using var app = new StartHarness(MinorScenario(), withHost: false);
+        using var app = new AppHarness(AppHarnessOptions.Device(MinorScenario()) with { WithHost = false });
         app.GiveConsent();
         app.TapAnywhere();
         app.Wait(0.25);
@@ -192,7 +192,7 @@ public sealed class ORVAAppControllerComplianceTests
     [Fact]
     public void AHostThatGoesAwayBeforeItsUiThreadRunsLogsTheFailuresThere()
     {
-        using var app = new StartHarness(MinorScenario());
+        using var app = new AppHarness(AppHarnessOptions.Device(MinorScenario()));
         app.Host!.UiThread = runnable =>
         {
             var host = AndroidPlayer.Host;
@@ -215,7 +215,7 @@ public sealed class ORVAAppControllerComplianceTests
     }
 
     /// <summary>Steps frames until the condition holds; the real time of the frame in which it came true.</summary>
-    private static float StepUntil(StartHarness app, Func<bool> condition)
+    private static float StepUntil(AppHarness app, Func<bool> condition)
     {
         for (var frame = 0; frame < 1000 && !condition(); frame++)
         {
@@ -226,7 +226,7 @@ public sealed class ORVAAppControllerComplianceTests
         return Time.RealtimeSinceStartup;
     }
 
-    private static void Trigger(StartHarness app, string trigger)
+    private static void Trigger(AppHarness app, string trigger)
     {
         var loop = app.Player.World.Loop;
         switch (trigger)

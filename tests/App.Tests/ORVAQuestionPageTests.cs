@@ -108,6 +108,56 @@ public class ORVAQuestionPageTests
     }
 
     [Fact]
+    public void TheChosenOptionsTextStaysReadableOnItsHighlightWhileTheButtonsAreOff()
+    {
+        using var app = new AppHarness();
+        app.StartSession();
+        var page = app.QuestionPage;
+        app.Click(page.optionButtons[1]);
+        app.Wait(0.125); // the emphasis has played; the sink starts at 0.14 s
+
+        Assert.False(page.optionButtons[1].Interactable);
+        var frame = app.Player.Capture();
+        var button = page.optionButtons[1].LayoutRect!.GetWorldCorners();
+        var label = page.optionLabels[1].RectTransform.GetWorldCorners();
+        var middle = (int)((button[0].Y + button[1].Y) / 2f);
+        var highlight = frame.GetPixel((int)button[0].X + 10, middle);
+        var text = Darkest(frame, (int)label[0].X, (int)label[0].Y, (int)label[2].X, (int)label[2].Y);
+
+        // At least the 4.5 : 1 that body text needs.
+        var contrast = Contrast(highlight, text);
+        Assert.True(contrast >= 4.5, $"text {text} on {highlight}: {contrast:0.0} : 1");
+    }
+
+    private static Color32 Darkest(Engine.Rendering.Texture2D frame, int minX, int minY, int maxX, int maxY)
+    {
+        var darkest = new Color32(255, 255, 255, 255);
+        for (var y = minY; y < maxY; y++)
+        {
+            for (var x = minX; x < maxX; x++)
+            {
+                var c = frame.GetPixel(x, y);
+                darkest = Luminance(c) < Luminance(darkest) ? c : darkest;
+            }
+        }
+
+        return darkest;
+    }
+
+    private static double Contrast(Color32 a, Color32 b)
+    {
+        var (light, dark) = (Math.Max(Luminance(a), Luminance(b)), Math.Min(Luminance(a), Luminance(b)));
+        return (light + 0.05) / (dark + 0.05);
+    }
+
+    // Relative luminance of an sRGB colour.
+    private static double Luminance(Color32 c)
+    {
+        static double Linear(byte v) => v / 255d <= 0.04045 ? v / 255d / 12.92 : Math.Pow(((v / 255d) + 0.055) / 1.055, 2.4);
+        return (0.2126 * Linear(c.R)) + (0.7152 * Linear(c.G)) + (0.0722 * Linear(c.B));
+    }
+
+    [Fact]
     public void ButtonsBeyondTheQuestionsOptionsAreHiddenAndLeftOutOfEveryAnimation()
     {
         using var app = new AppHarness();

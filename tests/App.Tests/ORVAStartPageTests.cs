@@ -1,3 +1,4 @@
+using System.ComponentModel;
 using Engine;
 using ORVA.Runtime;
 
@@ -11,15 +12,15 @@ public sealed class ORVAStartPageTests
     [Fact]
     public void OnAFirstLaunchATapOpensTheReminderAndDoesNotGoOn()
     {
-        using var app = new StartHarness();
+        using var app = new AppHarness(AppHarnessOptions.Device());
         var page = app.StartPage;
         app.Wait(0.4);
 
         Assert.False(page.agreementToggle!.IsOn);
         Assert.False(page.agreementCheckmark!.Enabled);
         Assert.False(page.reminderDialogCanvasGroup!.SceneObject.ActiveSelf);
-        Assert.Equal(StartHarness.ConsentReminderStatus, app.Status);
-        Assert.Equal("我已阅读并同意<link=\"" + StartHarness.PrivacyUrl + "\"><color=#B38B34>《隐私协议》</color></link>", page.agreementLabel!.Value);
+        Assert.Equal(AppHarness.ConsentReminderStatus, app.Status);
+        Assert.Equal("我已阅读并同意<link=\"" + AppHarness.PrivacyUrl + "\"><color=#B38B34>《隐私协议》</color></link>", page.agreementLabel!.Value);
 
         app.TapAnywhere();
 
@@ -46,17 +47,20 @@ public sealed class ORVAStartPageTests
     [InlineData(2, false)]
     public void TheStoredEntryIsShownWithoutBeingWrittenAgain(int stored, bool accepted)
     {
-        using var app = new StartHarness(beforeScene: () =>
+        using var app = new AppHarness(AppHarnessOptions.Device() with
         {
-            Preferences.SetInt(Key, stored);
-            Preferences.Save();
+            BeforeScene = () =>
+            {
+                Preferences.SetInt(Key, stored);
+                Preferences.Save();
+            },
         });
         var page = app.StartPage;
         var saved = File.GetLastWriteTimeUtc(Path.Combine(app.DataFolder, "preferences.json"));
 
         Assert.Equal(accepted, page.agreementToggle!.IsOn);
         Assert.Equal(accepted, page.agreementCheckmark!.Enabled);
-        Assert.Equal(StartHarness.ConsentReminderStatus, app.Status);
+        Assert.Equal(AppHarness.ConsentReminderStatus, app.Status);
         Assert.Equal(stored, Preferences.GetInt(Key));
         Assert.Equal(saved, File.GetLastWriteTimeUtc(Path.Combine(app.DataFolder, "preferences.json")));
     }
@@ -64,7 +68,7 @@ public sealed class ORVAStartPageTests
     [Fact]
     public void FlippingTheToggleSavesTheConsentAtOnce()
     {
-        using var app = new StartHarness();
+        using var app = new AppHarness(AppHarnessOptions.Device());
         var page = app.StartPage;
 
         app.GiveConsent();
@@ -84,7 +88,7 @@ public sealed class ORVAStartPageTests
     [Fact]
     public void TheLinkOpensTheConfiguredAddressAndTheRestOfTheTextDoesNothing()
     {
-        using var app = new StartHarness();
+        using var app = new AppHarness(AppHarnessOptions.Device());
         var label = app.StartPage.agreementLabel!;
         app.Wait(0.4);
         Assert.Equal(1, label.LinkCount);
@@ -95,7 +99,7 @@ public sealed class ORVAStartPageTests
 
         app.Player.Click(app.LinkCentre());
 
-        Assert.Equal([StartHarness.PrivacyUrl], app.OpenedUrls);
+        Assert.Equal([AppHarness.PrivacyUrl], app.OpenedUrls);
         Assert.Equal("已打开隐私协议，请阅读后返回继续。", app.Status);
         Assert.False(app.StartPage.reminderDialogCanvasGroup.SceneObject.ActiveSelf);
     }
@@ -106,17 +110,47 @@ public sealed class ORVAStartPageTests
     [InlineData("  ")]
     public void ABlankAddressOpensThePolicyAddress(string? url)
     {
-        using var app = new StartHarness();
+        using var app = new AppHarness(AppHarnessOptions.Device());
 
         app.StartPage.OpenPrivacyAgreement(url);
 
-        Assert.Equal([StartHarness.PrivacyUrl], app.OpenedUrls);
+        Assert.Equal([AppHarness.PrivacyUrl], app.OpenedUrls);
+    }
+
+    [Theory]
+    [InlineData(AppHarness.PrivacyUrl, true)]
+    [InlineData("privacy policy.html", true)]
+    [InlineData("missing policy.html", false)]
+    public void WhenThePolicyCannotBeOpenedTheStatusSaysSoWithWhereItIs(string policy, bool handedToOpener)
+    {
+        var tried = new List<string>();
+        using var app = new AppHarness(AppHarnessOptions.Device() with
+        {
+            OpenUrl = url =>
+            {
+                tried.Add(url);
+                throw new Win32Exception(2, "No such file or directory");
+            },
+        });
+        var local = !policy.StartsWith("https:", StringComparison.Ordinal);
+        var page = Path.Combine(app.DataFolder, policy);
+        if (handedToOpener && local)
+        {
+            Directory.CreateDirectory(app.DataFolder);
+            File.WriteAllText(page, "<p>policy</p>");
+        }
+
+        app.StartPage.OpenPrivacyAgreement(local ? new Uri(page).AbsoluteUri : policy);
+
+        Assert.Equal("隐私协议未能打开，请在浏览器中手动打开：" + (local ? page : policy), app.Status);
+        Assert.Equal(handedToOpener ? 1 : 0, tried.Count);
+        Assert.True(app.Logs.Contains(LogLevel.Warning, handedToOpener ? "Application.OpenUrl: could not open" : "Application.OpenUrl: refused"));
     }
 
     [Fact]
     public void ShowingThePageAgainReadsTheEntryAgainAndHidesTheDialog()
     {
-        using var app = new StartHarness();
+        using var app = new AppHarness(AppHarnessOptions.Device());
         var page = app.StartPage;
         app.Wait(0.4);
         app.TapAnywhere();
@@ -129,7 +163,7 @@ public sealed class ORVAStartPageTests
         Assert.Same(page, app.Controller.ActivePage);
         Assert.True(page.agreementToggle!.IsOn);
         Assert.False(page.reminderDialogCanvasGroup!.SceneObject.ActiveSelf);
-        Assert.Equal(StartHarness.ConsentReminderStatus, app.Status);
+        Assert.Equal(AppHarness.ConsentReminderStatus, app.Status);
     }
 
     [Theory]
@@ -137,7 +171,7 @@ public sealed class ORVAStartPageTests
     [InlineData("start-reminder", true)]
     public void ThePageDrawsItsTitleConsentAndDialog(string name, bool reminder)
     {
-        using var app = new StartHarness();
+        using var app = new AppHarness(AppHarnessOptions.Device());
         app.Wait(0.4);
         if (reminder)
         {

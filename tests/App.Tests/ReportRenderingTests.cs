@@ -11,7 +11,7 @@ public sealed class ReportRenderingTests
     [Fact]
     public void ResultPageDrawsTheHeroCardAndTheRadarChart()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         app.FinishRun();
         Save(app, "result-top");
         var chart = app.ResultPage.radarChartGraphic!;
@@ -32,7 +32,7 @@ public sealed class ReportRenderingTests
     [Fact]
     public void ExportedPosterIsThePosterAloneWithItsQrPattern()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         app.OpenSharePage();
         Save(app, "share");
         app.Click(app.SharePage.saveButton!);
@@ -66,7 +66,7 @@ public sealed class ReportRenderingTests
         return count;
     }
 
-    private static void Save(ReportHarness app, string name)
+    private static void Save(AppHarness app, string name)
     {
         Directory.CreateDirectory(Folder);
         app.Player.SaveScreenshot(Path.Combine(Folder, name + ".png"));

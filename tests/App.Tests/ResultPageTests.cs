@@ -12,7 +12,7 @@ public sealed class ResultPageTests
     [Fact]
     public void FinishedRunShowsTheResultPageAtTheTopWithEveryLabelFilled()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         app.FinishRun();
         var page = app.ResultPage;
         var snapshot = app.Controller.Context.ResultSnapshot!;
@@ -61,7 +61,7 @@ public sealed class ResultPageTests
     [Fact]
     public void ResultPageScrollsThroughTheRealWidgets()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         app.FinishRun();
         var scroll = app.Controller.resultScrollRect!;
 
@@ -74,7 +74,7 @@ public sealed class ResultPageTests
     [Fact]
     public void CardsRevealOneAfterAnotherFromBelow()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         app.FinishRun();
         var cards = CardsOf(app.ResultPage);
         var rest = cards.Select(c => c.AnchoredPosition).ToList();
@@ -92,7 +92,7 @@ public sealed class ResultPageTests
     [Fact]
     public void PersonaWithoutArtShowsTheDefaultPersonasPictureAndEmptyArtEntriesCountAsMissing()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         var library = app.Controller.localArtLibrary!;
         var picture = TemporaryArtResources.Sprite(Color.White, "default");
         library.personaSprites = [new ORVAArtSpriteEntry { Key = ORVADataRepository.GetDefaultPersonaCode(), Sprite = picture }];
@@ -119,7 +119,7 @@ public sealed class ResultPageTests
     [Fact]
     public void RadarValuesRoundHalfToEvenAndShortListsBlankTheRest()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         var snapshot = Compose(app);
         snapshot.RadarAxisResults = [new() { Name = "显场", Value = 0.7f }, new() { Name = "续航", Value = 0.125f }, new() { Name = "气运", Value = 0.375f }];
         snapshot.DimensionResults = [new() { DisplayName = "显场", Title = "自带镜头", Score = 9, Level = "H" }];
@@ -141,7 +141,7 @@ public sealed class ResultPageTests
     [Fact]
     public void WithoutAResultRefreshChangesNothingAndAMissingSnapshotKeepsThePreparedOne()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         var page = app.ResultPage;
         app.Controller.SetStatus("保持");
 
@@ -164,7 +164,7 @@ public sealed class ResultPageTests
     [Fact]
     public void RestartButtonClearsThePreparedResultsOfBothPages()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         app.FinishRun();
         app.Controller.resultScrollRect!.VerticalNormalizedPosition = 0f;
         app.Wait(0.1);
@@ -187,10 +187,10 @@ public sealed class ResultPageTests
         page.secondaryCardRoot!, page.birthdayCardRoot!, page.actionCardRoot!,
     ];
 
-    private static ORVAResultSnapshot Compose(ReportHarness app) =>
+    private static ORVAResultSnapshot Compose(AppHarness app) =>
         ORVAResultComposer.Compose(ORVADataRepository.GetQuestions(), app.Controller.Context.BirthdayInput, [.. Enumerable.Repeat(0, 15)]);
 
-    private static void ShowResult(ReportHarness app, ORVAResultSnapshot snapshot)
+    private static void ShowResult(AppHarness app, ORVAResultSnapshot snapshot)
     {
         app.Controller.Context.ResultSnapshot = snapshot;
         app.ResultPage.PrepareSnapshot(snapshot);

@@ -9,7 +9,7 @@ public sealed class ShareExportTests
     [Fact]
     public void SaveButtonWritesTheRgbPosterNamedAfterThePersona()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         app.OpenSharePage();
         var code = app.Controller.Context.ResultSnapshot!.PrimaryPersona!.Code;
 
@@ -40,7 +40,7 @@ public sealed class ShareExportTests
     [Fact]
     public void ExportWaitsForTheEndOfTheFrameAndASecondExportReplacesTheFile()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         app.OpenSharePage();
         app.Controller.SetStatus("等待");
 
@@ -67,7 +67,7 @@ public sealed class ShareExportTests
     [InlineData("d*e?f\"g<h>i|j", "ORVA_d_e_f_g_h_i_j.png")]
     public void PathSeparatorsAndInvalidCharactersOfTheCodeBecomeUnderscores(string code, string fileName)
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         app.OpenSharePage();
         app.Controller.Context.ResultSnapshot!.PrimaryPersona = new ORVAPersonaPrototype { Code = code, Name = "外来" };
 
@@ -81,7 +81,7 @@ public sealed class ShareExportTests
     [Fact]
     public void FailedFolderCreationOrWriteIsLoggedAndReportedOnTheStatusLine()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         app.OpenSharePage();
         Directory.CreateDirectory(app.DataFolder);
         File.WriteAllText(Path.Combine(app.DataFolder, "ORVAReports"), "a file where the folder belongs");
@@ -105,7 +105,7 @@ public sealed class ShareExportTests
     [Fact]
     public void ExportWithoutAResultOrServiceWritesNothing()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
 
         app.Controller.ExportShareImage();
         Assert.Equal("导出失败：分享根节点或结果数据不存在。", app.Status);
@@ -122,7 +122,7 @@ public sealed class ShareExportTests
     [Fact]
     public void CaptureAreaThatIsInactiveOrOffScreenAtTheEndOfTheFrameReportsThePosterNotReady()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         app.OpenSharePage();
         var container = app.SharePage.posterContainer!;
 

@@ -9,7 +9,7 @@ public sealed class SharePageTests
     [Fact]
     public void ShareButtonOpensThePosterWithEveryLabelFilled()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         app.OpenSharePage();
         var page = app.SharePage;
         var poster = page.sharePosterView!;
@@ -46,7 +46,7 @@ public sealed class SharePageTests
     [InlineData(99, 5, null, "妖格匹配 99% · 主轴命中 5/5", "CODE-X（名字）")]
     public void PosterLinesFollowTheSnapshot(int match, int hits, string? signature, string matchLine, string typeLine)
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         var snapshot = new ORVAResultSnapshot
         {
             PrimaryPersona = new ORVAPersonaPrototype { Code = "CODE-X", Name = "名字", SignatureCode = signature },
@@ -64,7 +64,7 @@ public sealed class SharePageTests
     [Fact]
     public void LongPressExportsOnceOnlyWhenHeldForTheFullDurationWithoutSlidingOff()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         app.OpenSharePage();
         var centre = AppHarness.CentreOf(app.SharePage.posterContainer!);
 
@@ -92,7 +92,7 @@ public sealed class SharePageTests
     [Fact]
     public void HoldExportsAtTheHoldDurationOfRealTime()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         app.OpenSharePage();
         var centre = AppHarness.CentreOf(app.SharePage.posterContainer!);
         Time.TimeScale = 0f;
@@ -109,7 +109,7 @@ public sealed class SharePageTests
     [Fact]
     public void BackButtonReturnsToTheResultPageAndShowingTheShareAgainReplaysTheIntroFromItsRest()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
         app.OpenSharePage();
         var container = app.SharePage.posterContainer!;
         var rest = container.AnchoredPosition;
@@ -132,7 +132,7 @@ public sealed class SharePageTests
     [Fact]
     public void WithoutAResultTheSharePageStaysClosedAndRefreshLeavesTheStatus()
     {
-        using var app = new ReportHarness();
+        using var app = new AppHarness();
 
         app.Controller.ShowSharePage();
         Assert.Equal("分享页尚未准备好，请先完成结果生成。", app.Status);
@@ -144,7 +144,7 @@ public sealed class SharePageTests
         Assert.Equal("", app.SharePage.titleLabel!.Value);
     }
 
-    private static void Hold(ReportHarness app, Vector2 at, double seconds)
+    private static void Hold(AppHarness app, Vector2 at, double seconds)
     {
         app.Player.MovePointer(at);
         app.Player.PressPointer(at);

@@ -4,19 +4,15 @@ using Engine.Rendering;
 namespace App.Tests;
 
 /// <summary>
-/// A temporary resources folder for authored art: small PNG files and an art database asset.
-/// Disposing it puts the previous resources root back.
+/// A temporary resources folder for authored art, for a world whose resources root it is: small
+/// PNG files and an art database asset. Disposing it deletes the folder.
 /// </summary>
 internal sealed class TemporaryArtResources : IDisposable
 {
-    private readonly string _previousRoot;
-
     public TemporaryArtResources()
     {
-        _previousRoot = Resources.Root;
         Folder = Path.Combine(Path.GetTempPath(), "orva-art-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(Folder, "ORVA", "Art"));
-        Resources.Root = Folder;
     }
 
     public string Folder { get; }
@@ -45,7 +41,6 @@ internal sealed class TemporaryArtResources : IDisposable
 
     public void Dispose()
     {
-        Resources.Root = _previousRoot;
         Directory.Delete(Folder, recursive: true);
     }
 }

@@ -12,11 +12,11 @@ internal sealed class WheelFixture : IDisposable
 {
     public WheelFixture(string title, IReadOnlyList<string> values, int defaultIndex)
     {
-        FontAsset.Default ??= AppHarness.Font;
-        Player = new HeadlessPlayer(540, 960);
+        Player = new HeadlessPlayer(540, 960, new EngineWorldOptions { DefaultFont = AppHarness.Font });
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
-        Wheel = WheelSelectorBuilder.Build("Wheel", canvas, 500f, 280f, 880f, 0f);
+        Wheel = WheelSelectorBuilder.Build("Wheel", canvas, 280f, 880f);
+        SceneWidgets.PlaceTop(Wheel.LayoutRect!, 500f, 280f, 880f);
         Player.Step();
         Wheel.Initialize(title, values, defaultIndex);
         Wheel.OnValueChanged += () => Changes++;

@@ -76,14 +76,14 @@ public sealed class BuildStepTests : IDisposable
     }
 
     [Fact]
-    public void AThrowingSyncPartReportsFailedAtOnceThenTheAsyncResult()
+    public void AThrowingSyncPartReportsFailedAtOnceAndKeepsFailedInTheCombinedResult()
     {
         using var log = Log.Capture();
         var step = new ScriptedStep { Sync = () => throw new InvalidOperationException("sync broke") };
 
         Run(step, Context("p"));
 
-        Assert.Equal([BuildProcessResult.Failed, BuildProcessResult.Success], _reports);
+        Assert.Equal([BuildProcessResult.Failed, BuildProcessResult.Failed | BuildProcessResult.Success], _reports);
         Assert.True(log.Contains(LogLevel.Error, "sync broke"));
     }
 

@@ -8,10 +8,15 @@ namespace BuildConfig.Tests;
 public sealed class ChannelAssetTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("orva-channel-").FullName;
+    private readonly EngineWorld _world;
 
-    public ChannelAssetTests() => Resources.Root = _root;
+    public ChannelAssetTests() => _world = EngineWorld.Create(new EngineWorldOptions { Clock = new ManualClock(), ResourcesRoot = _root });
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose()
+    {
+        _world.Dispose();
+        Directory.Delete(_root, recursive: true);
+    }
 
     [Fact]
     public void ANewChannelConfigRaisesTheVersionCodeAndHasEveryOtherSwitchOff()

@@ -197,6 +197,33 @@ public sealed class AntiAddictionServiceTests : IDisposable
     }
 
     [Theory]
+    [InlineData(-1)]
+    [InlineData(16)]
+    public void AgeReadsThatOutliveTheirCheckDoNotAnswerTheNextOne(int ageRange)
+    {
+        _test.Store(null, StoredIdentifier);
+        Report((500, "", 0), (1200, "", 0.1));
+        Scenario.AgeRanges = [Age(ageRange)];
+        var next = new List<Completion>();
+
+        // The request failure ends the first check while its age reads run; a new check starts at once and hears nothing.
+        _test.OnMainLoop(() => _service.EnsureVerified((c, m, q) =>
+        {
+            _completions.Add(new Completion(c, m, q));
+            Scenario.StartupReports = [];
+            _service.EnsureVerified((c2, m2, q2) => next.Add(new Completion(c2, m2, q2)));
+        }));
+        _test.Seconds(1);
+
+        Assert.Equal([new Completion(false, RequestFailed, false)], _completions);
+        Assert.Equal(2, _test.CallCount(GameSdkCall.StartCompliance));
+        Assert.Equal(3, _test.CallCount(GameSdkCall.GetAgeRange));
+        Assert.Empty(next);
+        Assert.Equal((null, StoredIdentifier), _test.Saved());
+        Assert.Equal(0, _test.CallCount(GameSdkCall.ExitCompliance));
+    }
+
+    [Theory]
     [InlineData(GameSdkCall.Initialize)]
     [InlineData(GameSdkCall.RegisterComplianceCallback)]
     [InlineData(GameSdkCall.StartCompliance)]

@@ -148,8 +148,7 @@ public sealed class DesktopPlatformTests : IDisposable
 
     private ORVAAppController Start(DesktopSettings settings)
     {
-        FontAsset.Default ??= s_font.Value;
-        _player = new HeadlessPlayer(540, 960, new EngineWorldOptions { PersistentDataPath = _data, OpenUrl = _opened.Add });
+        _player = new HeadlessPlayer(540, 960, new EngineWorldOptions { PersistentDataPath = _data, OpenUrl = _opened.Add, DefaultFont = s_font.Value });
         DesktopPlatform.Install(settings, () => _closes++);
         var controller = MainScene.Build(s_font.Value, settings.ToSceneSettings(AppContext.BaseDirectory));
         _player.Step();

@@ -63,6 +63,43 @@ public sealed class DesktopSettingsFileTests : IDisposable
         Assert.Equal((540, 960), (settings.WindowWidth, settings.WindowHeight));
     }
 
+    [Theory]
+    [InlineData(100000, 100000, 8192, 8192)]
+    [InlineData(int.MaxValue, 960, 8192, 960)]
+    [InlineData(50, 960, 200, 960)]
+    [InlineData(540, 199, 540, 200)]
+    [InlineData(200, 8192, 200, 8192)]
+    public void AWindowSideOutsideTheSaneRangeIsClampedWithAWarning(int width, int height, int expectedWidth, int expectedHeight)
+    {
+        File.WriteAllText(SettingsPath, $$"""{ "WindowWidth": {{width}}, "WindowHeight": {{height}} }""");
+        using var log = Log.Capture();
+
+        var settings = DesktopSettingsFile.Load(SettingsPath);
+
+        Assert.Equal((expectedWidth, expectedHeight), (settings.WindowWidth, settings.WindowHeight));
+        var clamped = (width, height) != (expectedWidth, expectedHeight);
+        Assert.Equal(
+            clamped ? [$"Settings: window size {width}x{height} is out of range (each side 200 to 8192); using {expectedWidth}x{expectedHeight}."] : [],
+            log.At(LogLevel.Warning).Select(e => e.Message));
+    }
+
+    [Theory]
+    [InlineData(0, 720)]
+    [InlineData(1, 540)]
+    public void ASettingsFileOverTheSizeCapIsReportedAndLeftAsItIs(int bytesOverCap, int expectedWidth)
+    {
+        var json = """{ "WindowWidth": 720 }""";
+        var content = json + new string(' ', (int)DesktopSettingsFile.MaxFileBytes - json.Length + bytesOverCap);
+        File.WriteAllText(SettingsPath, content);
+        using var log = Log.Capture();
+
+        var settings = DesktopSettingsFile.Load(SettingsPath);
+
+        Assert.Equal(expectedWidth, settings.WindowWidth);
+        Assert.Equal(bytesOverCap > 0, log.Contains(LogLevel.Warning, $"Settings: '{SettingsPath}' could not be read (the file is larger than the limit of 1 MB); using the defaults."));
+        Assert.Equal(content, File.ReadAllText(SettingsPath));
+    }
+
     [Fact]
     public void TheDataFolderDefaultsToTheUsersDataFolder()
     {

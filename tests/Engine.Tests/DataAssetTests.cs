@@ -3,17 +3,17 @@ namespace Engine.Tests;
 public sealed class DataAssetTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "engine-assets-" + Guid.NewGuid().ToString("N"));
-    private readonly string _previousRoot = Resources.Root;
+    private readonly EngineWorld _world;
 
     public DataAssetTests()
     {
         Directory.CreateDirectory(Path.Combine(_folder, "Sample"));
-        Resources.Root = _folder;
+        _world = EngineWorld.Create(new EngineWorldOptions { Clock = new ManualClock(), ResourcesRoot = _folder });
     }
 
     public void Dispose()
     {
-        Resources.Root = _previousRoot;
+        _world.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -65,6 +65,31 @@ public sealed class DataAssetTests : IDisposable
 
         Assert.Null(Resources.Load<CountedAsset>("Sample/Broken"));
         Assert.Equal(warned, log.Contains(LogLevel.Warning, "Broken.json"));
+    }
+
+    [Theory]
+    [InlineData(0, 4)]
+    [InlineData(1, null)]
+    public void AnAssetFileOverTheSizeCapCountsAsNoneWithAWarningNamingIt(int bytesOverCap, int? value)
+    {
+        var json = """{"Value": 4}""";
+        var file = Path.Combine(_folder, "Sample", "Large.json");
+        File.WriteAllText(file, json + new string(' ', (int)Resources.MaxAssetBytes - json.Length + bytesOverCap));
+        using var log = Log.Capture();
+
+        Assert.Equal(value, Resources.Load<CountedAsset>("Sample/Large")?.Value);
+        Assert.Equal(value is null, log.Contains(LogLevel.Warning, file + "': the file is larger than the limit of 8 MB"));
+        Assert.True(Resources.Exists("Sample/Large"));
+    }
+
+    [Fact]
+    public void AnEndlessAssetFileIsCutOffAtTheSizeCap()
+    {
+        File.CreateSymbolicLink(Path.Combine(_folder, "Sample", "Endless.json"), "/dev/zero");
+        using var log = Log.Capture();
+
+        Assert.Null(Resources.Load<CountedAsset>("Sample/Endless"));
+        Assert.True(log.Contains(LogLevel.Warning, "larger than the limit of 8 MB"));
     }
 
     [Fact]

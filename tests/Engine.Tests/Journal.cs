@@ -5,7 +5,7 @@ internal sealed class Journal
 {
     public List<string> Entries { get; } = [];
 
-    public static Journal Current => EngineWorld.Current.GetOrAddService(() => new Journal());
+    public static Journal Current => EngineWorld.Current.GetOrAdd(() => new Journal());
 
     public static void Write(string entry) => Current.Entries.Add(entry);
 

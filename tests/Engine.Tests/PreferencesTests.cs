@@ -76,7 +76,8 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("not json at all")]
     [InlineData("")]
     [InlineData("\"just a text\"")]
-    public void ADamagedFileIsLoggedAndReadAsEmptyAndTheNextSaveRepairsIt(string content)
+    [InlineData("{\"a\": \"\\uD800\"}")]
+    public void ADamagedFileIsReadAsEmptyAndKeptAsideBeforeTheNextSaveReplacesIt(string content)
     {
         File.WriteAllText(FilePath, content);
         using var log = Log.Capture();
@@ -88,8 +89,54 @@ public sealed class PreferencesTests : IDisposable
         Preferences.SetInt("fresh", 1);
         Preferences.Save();
         Assert.Equal(1, JsonDocument.Parse(File.ReadAllText(FilePath)).RootElement.GetProperty("fresh").GetInt32());
+        var aside = Assert.Single(DamagedCopies());
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Single(log.At(LogLevel.Warning), e => e.Message.Contains(FilePath + "'", StringComparison.Ordinal) && e.Message.Contains(aside, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void EachDamagedFileGetsACopyOfItsOwn()
+    {
+        File.WriteAllText(FilePath, "first damage");
+        Preferences.Save();
+        File.WriteAllText(FilePath, "second damage");
+        using (EngineWorld.Create(new EngineWorldOptions { Clock = new ManualClock(), PersistentDataPath = _test.Folder }))
+        {
+            Preferences.Save();
+        }
+
+        Assert.Equal(["first damage", "second damage"], DamagedCopies().Select(File.ReadAllText).Order(StringComparer.Ordinal));
+        Assert.Equal("{}", File.ReadAllText(FilePath).Trim());
+    }
+
+    [Fact]
+    public void ADamagedFileThatIsNeverSavedOverStaysWhereItIs()
+    {
+        File.WriteAllText(FilePath, "{ damaged");
+
+        Preferences.SetInt("a", 1);
+
+        Assert.Equal("{ damaged", File.ReadAllText(FilePath));
+        Assert.Empty(DamagedCopies());
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void AFileOverTheSizeCapIsTreatedAsDamaged(int bytesOverCap, bool damaged)
+    {
+        var entry = """{"kept": 5}""";
+        var content = entry + new string(' ', (int)PreferenceStore.MaxFileBytes - entry.Length + bytesOverCap);
+        File.WriteAllText(FilePath, content);
+        using var log = Log.Capture();
+
+        Assert.Equal(damaged ? 0 : 5, Preferences.GetInt("kept"));
+        Preferences.Save();
+
+        Assert.Equal(damaged, log.Contains(LogLevel.Warning, "larger than the limit of 1 MB"));
+        Assert.Equal(damaged ? [content] : [], DamagedCopies().Select(File.ReadAllText));
+        Assert.Equal(!damaged, JsonDocument.Parse(File.ReadAllText(FilePath)).RootElement.TryGetProperty("kept", out _));
+    }
     [Fact]
     public void EntriesOfOtherKindsAreSkippedWithAWarning()
     {
@@ -101,6 +148,29 @@ public sealed class PreferencesTests : IDisposable
         Assert.False(Preferences.HasKey("fraction"));
         Assert.False(Preferences.HasKey("flag"));
         Assert.Equal(3, log.At(LogLevel.Warning).Count());
+    }
+
+    [Theory]
+    [InlineData("unreadable file", "could not read")]
+    [InlineData("folder", "is a folder, not a file")]
+    public void WhatCannotBeReadIsNeverSavedOverAndTheSessionKeepsItsValuesInMemory(string atThePath, string warning)
+    {
+        var unchanged = PlaceAtThePath(atThePath);
+        using var log = Log.Capture();
+
+        Preferences.SetInt("a", 1);
+        Preferences.Save();
+        Preferences.SetString("b", "two");
+        Preferences.Save();
+
+        Assert.Equal((1, "two"), (Preferences.GetInt("a"), Preferences.GetString("b")));
+        Assert.True(unchanged());
+        Assert.Equal([FilePath], Directory.GetFileSystemEntries(_test.Folder));
+        var entry = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, entry.Level);
+        Assert.Contains(FilePath, entry.Message, StringComparison.Ordinal);
+        Assert.Contains(warning, entry.Message, StringComparison.Ordinal);
+        Assert.Contains("in memory only", entry.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -119,7 +189,26 @@ public sealed class PreferencesTests : IDisposable
         Preferences.SetInt("a", 1);
         Preferences.Save();
 
-        Assert.True(log.Contains(LogLevel.Error, "Preferences: could not save"));
+        var error = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.StartsWith($"Preferences: could not save '{Path.Combine(blocker, "preferences.json")}': ", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error.Message);
         Assert.Equal(1, Preferences.GetInt("a"));
+    }
+
+    private IEnumerable<string> DamagedCopies() => Directory.GetFiles(_test.Folder, "preferences.json.damaged-*");
+
+    // Tests run as root, whom file permissions do not stop, so the unreadable file is one whose
+    // read fails for anyone: process memory at address 0 answers every read with an I/O error.
+    private Func<bool> PlaceAtThePath(string kind)
+    {
+        if (kind == "folder")
+        {
+            Directory.CreateDirectory(FilePath);
+            return () => Directory.Exists(FilePath) && Directory.GetFileSystemEntries(FilePath).Length == 0;
+        }
+
+        File.CreateSymbolicLink(FilePath, "/proc/self/mem");
+        return () => new FileInfo(FilePath).LinkTarget == "/proc/self/mem";
     }
 }

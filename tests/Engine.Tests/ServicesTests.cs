@@ -1,3 +1,4 @@
+using System.ComponentModel;
 using System.Reflection;
 
 namespace Engine.Tests;
@@ -13,7 +14,7 @@ public sealed class ServicesTests : IDisposable
     [InlineData("  http://example.com/a b?x=1;rm -rf ~  ", "http://example.com/a%20b?x=1;rm%20-rf%20~")]
     public void OpenUrlHandsANormalisedWebAddressToTheOpener(string url, string expected)
     {
-        Application.OpenUrl(url);
+        Assert.True(Application.OpenUrl(url));
 
         Assert.Equal([expected], _test.OpenedUrls);
     }
@@ -46,6 +47,21 @@ public sealed class ServicesTests : IDisposable
         Assert.True(log.Contains(LogLevel.Warning, "Application.OpenUrl: refused"));
     }
 
+    [Fact]
+    public void OpenUrlAnswersFalseWithAWarningWhenTheOpenerFails()
+    {
+        using var world = EngineWorld.Create(new EngineWorldOptions
+        {
+            Clock = new ManualClock(),
+            PersistentDataPath = _test.Folder,
+            OpenUrl = _ => throw new Win32Exception(2, "No such file or directory"),
+        });
+        using var log = Log.Capture();
+
+        Assert.False(Application.OpenUrl("https://example.com/privacy"));
+        Assert.True(log.Contains(LogLevel.Warning, "Application.OpenUrl: could not open 'https://example.com/privacy': No such file or directory"));
+    }
+
     [Theory]
     [InlineData("file:///no/such/orva/page.html")]
     [InlineData("file:///tmp")]
@@ -61,7 +77,7 @@ public sealed class ServicesTests : IDisposable
     {
         using var log = Log.Capture();
 
-        Application.OpenUrl(url);
+        Assert.False(Application.OpenUrl(url));
 
         Assert.Empty(_test.OpenedUrls);
         Assert.True(log.Contains(LogLevel.Warning, "Application.OpenUrl: refused"));

@@ -167,6 +167,25 @@ public sealed class AssetOverrideTests
         Assert.Contains("ORVAQuestionDatabase.json", entry.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void AQuestionAssetOverTheSizeCapIsRefusedAndTheBuiltInQuestionsAreUsed(int bytesOverCap, bool accepted)
+    {
+        using var resources = new TemporaryResources();
+        var json = JsonUtility.ToJson(AuthoredContent.QuestionDatabase());
+        resources.WriteRaw(ORVADataRepository.QuestionDatabaseResourcePath, json + new string(' ', (int)Resources.MaxAssetBytes - json.Length + bytesOverCap));
+        resources.WritePersonaDatabase(AuthoredContent.PersonaDatabase());
+        using var log = Log.Capture();
+
+        Assert.Equal(accepted ? "作者题目1" : ORVADataRepository.CreateDefaultQuestionDatabase().Questions![0]!.Title, ORVADataRepository.GetQuestions()[0].Title);
+        Assert.Equal(accepted ? "作者W" : "显场", ORVADataRepository.GetDimensionDisplayName(ORVADimensionId.W));
+        Assert.Equal("AUTHOR-1", ORVADataRepository.GetPersonas()[0].Code);
+        var file = Path.Combine(resources.Folder, ORVADataRepository.QuestionDatabaseResourcePath + ".json");
+        Assert.Equal(!accepted, log.Contains(LogLevel.Warning, $"'{file}': the file is larger than the limit of 8 MB"));
+        Assert.Equal(accepted ? 0 : 1, log.Entries.Count);
+    }
+
     [Fact]
     public void ContentIsBuiltOnFirstUseAndKeptUntilReload()
     {

@@ -4,19 +4,18 @@ using ORVA.Runtime;
 namespace TestEngine.Tests;
 
 /// <summary>
-/// A temporary resources folder that the repository builds its content from; disposing it puts
-/// the root back and leaves the repository to build again on next use.
+/// A temporary resources folder that the repository builds its content from, the root of a world
+/// of its own; disposing it ends the world and leaves the repository to build again on next use.
 /// </summary>
 internal sealed class TemporaryResources : IDisposable
 {
-    private readonly string _previousRoot;
+    private readonly EngineWorld _world;
 
     public TemporaryResources()
     {
-        _previousRoot = Resources.Root;
         Folder = Path.Combine(Path.GetTempPath(), "orva-resources-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(Folder, "ORVA"));
-        Resources.Root = Folder;
+        _world = EngineWorld.Create(new EngineWorldOptions { Clock = new ManualClock(), ResourcesRoot = Folder });
         ORVADataRepository.ResetCaches();
     }
 
@@ -33,7 +32,7 @@ internal sealed class TemporaryResources : IDisposable
 
     public void Dispose()
     {
-        Resources.Root = _previousRoot;
+        _world.Dispose();
         ORVADataRepository.ResetCaches();
         Directory.Delete(Folder, recursive: true);
     }

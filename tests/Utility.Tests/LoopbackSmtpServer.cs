@@ -1,54 +1,98 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Net;
-using System.Security.Authentication;
-using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
+using SmtpServer;
+using SmtpServer.Authentication;
+using SmtpServer.ComponentModel;
+using SmtpServer.Mail;
+using SmtpServer.Net;
+using SmtpServer.Protocol;
+using SmtpServer.Storage;
 
 namespace Utility.Tests;
 
 /// <summary>
-/// A small SMTP submission server on 127.0.0.1 that offers STARTTLS with a certificate made for
-/// the test, and accepts AUTH (LOGIN or PLAIN) with one account only after the upgrade.
+/// An SMTP submission server on 127.0.0.1 with one account. With a certificate it offers STARTTLS
+/// and takes a login only after the upgrade; without one it offers no TLS and takes the login in the
+/// clear, as a careless server would. Mail is accepted only from a logged-in session.
 /// </summary>
 public sealed class LoopbackSmtpServer : IDisposable
 {
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
-    private readonly CancellationTokenSource _stop = new();
-    private readonly X509Certificate2 _certificate;
-    private readonly string _user;
-    private readonly string _password;
-    private int _connections;
+    private static readonly TimeSpan s_startTimeout = TimeSpan.FromSeconds(10);
 
-    public LoopbackSmtpServer(string user, string password, string certificateName = "127.0.0.1")
+    private readonly CancellationTokenSource _stop = new();
+    private readonly X509Certificate2? _certificate;
+    private readonly Task _running;
+    private readonly int _port;
+    private int _connections;
+    private int _logins;
+
+    /// <param name="certificateName">The name the certificate is made for, or null to offer no TLS.</param>
+    public LoopbackSmtpServer(string user, string password, string? certificateName = "127.0.0.1")
     {
-        _user = user;
-        _password = password;
-        _certificate = CreateCertificate(certificateName);
-        _listener.Start();
-        _ = AcceptAsync();
+        _certificate = certificateName is null ? null : CreateCertificate(certificateName);
+        var listeners = new EndpointListenerFactory();
+        var started = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
+        listeners.EndpointStarted += (_, e) => started.TrySetResult(((IPEndPoint)e.LocalEndPoint).Port);
+
+        var services = new ServiceProvider();
+        services.Add(listeners);
+        services.Add(new DelegatingUserAuthenticator((_, name, secret) =>
+        {
+            Interlocked.Increment(ref _logins);
+            return name == user && secret == password;
+        }));
+        services.Add(new Store(Received));
+        var server = new SmtpServer.SmtpServer(Options(_certificate), services);
+        server.SessionCreated += (_, _) => Interlocked.Increment(ref _connections);
+        _running = server.StartAsync(_stop.Token);
+        _port = started.Task.WaitAsync(s_startTimeout).GetAwaiter().GetResult();
     }
 
-    public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+    public int Port => _port;
 
-    public X509Certificate2 Certificate => _certificate;
-
-    internal string User => _user;
-
-    internal string Password => _password;
+    public X509Certificate2 Certificate => _certificate ?? throw new InvalidOperationException("This server offers no TLS.");
 
     public int Connections => Volatile.Read(ref _connections);
+
+    /// <summary>Logins tried, whether they succeeded or not.</summary>
+    public int Logins => Volatile.Read(ref _logins);
 
     public ConcurrentQueue<ReceivedMail> Received { get; } = new();
 
     public void Dispose()
     {
         _stop.Cancel();
-        _listener.Stop();
-        _certificate.Dispose();
+        try
+        {
+            _running.Wait(s_startTimeout);
+        }
+        catch (AggregateException e) when (e.InnerException is OperationCanceledException)
+        {
+            // Cancelling is how the server stops.
+        }
+
+        _certificate?.Dispose();
         _stop.Dispose();
     }
+
+    private static ISmtpServerOptions Options(X509Certificate2? certificate) =>
+        new SmtpServerOptionsBuilder()
+            .ServerName("localhost")
+            .Endpoint(endpoint =>
+            {
+                endpoint.Endpoint(new IPEndPoint(IPAddress.Loopback, 0))
+                    .AuthenticationRequired(true)
+                    .AllowUnsecureAuthentication(certificate is null);
+                if (certificate is not null)
+                {
+                    endpoint.Certificate(certificate);
+                }
+            })
+            .Build();
 
     /// <summary>A certificate for an IP address or a host name, valid from yesterday to tomorrow.</summary>
     private static X509Certificate2 CreateCertificate(string name)
@@ -71,43 +115,21 @@ public sealed class LoopbackSmtpServer : IDisposable
         return X509CertificateLoader.LoadPkcs12(certificate.Export(X509ContentType.Pfx), null);
     }
 
-    private async Task AcceptAsync()
+    private sealed class Store(ConcurrentQueue<ReceivedMail> received) : MessageStore
     {
-        while (!_stop.IsCancellationRequested)
+        public override Task<SmtpResponse> SaveAsync(
+            ISessionContext context,
+            IMessageTransaction transaction,
+            ReadOnlySequence<byte> buffer,
+            CancellationToken cancellationToken)
         {
-            TcpClient client;
-            try
-            {
-                client = await _listener.AcceptTcpClientAsync(_stop.Token);
-            }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
-            {
-                return;
-            }
-
-            if (client.Client.RemoteEndPoint is not IPEndPoint { Address: var remote } || !remote.Equals(IPAddress.Loopback))
-            {
-                client.Dispose();
-                continue;
-            }
-
-            Interlocked.Increment(ref _connections);
-            _ = ServeAsync(client);
-        }
-    }
-
-    private async Task ServeAsync(TcpClient client)
-    {
-        using (client)
-        {
-            try
-            {
-                await new SmtpSession(this, client.GetStream()).RunAsync();
-            }
-            catch (Exception e) when (e is IOException or AuthenticationException or ObjectDisposedException)
-            {
-                // The client gave up, for example after refusing the certificate.
-            }
+            received.Enqueue(new ReceivedMail(
+                context.Authentication.User ?? "",
+                transaction.From.AsAddress(),
+                [.. transaction.To.Select(to => to.AsAddress())],
+                Encoding.UTF8.GetString(buffer),
+                context.Pipe.IsSecure));
+            return Task.FromResult(SmtpResponse.Ok);
         }
     }
 }

@@ -60,6 +60,7 @@ public sealed class MailTests : IDisposable
         Assert.Equal([1], acceptedWhenCalled);
         Assert.Equal(mainThread, callbackThread);
         var mail = Assert.Single(_server.Received);
+        Assert.True(mail.Secure);
         Assert.Equal(User, mail.User);
         Assert.Equal(User, mail.From);
         Assert.Equal(["first@orva.test", "second@orva.test"], mail.Recipients);
@@ -127,6 +128,19 @@ public sealed class MailTests : IDisposable
     }
 
     [Fact]
+    public void AServerThatOffersNoTlsGetsNeitherTheLoginNorTheMessage()
+    {
+        _server.Dispose();
+        _server = new LoopbackSmtpServer(User, Password, certificateName: null);
+        Mail.UseTestServer("127.0.0.1", _server.Port);
+        Mail.AddAddressee("to@orva.test");
+        SendExpectingFailure(callback => Mail.SendEmail("s", "b", callback));
+        Assert.Equal(1, _server.Connections);
+        Assert.Equal(0, _server.Logins);
+        AssertPasswordNeverLogged();
+    }
+
+    [Fact]
     public void WithOnlyThePlatformsStandardChecksAnUntrustedCertificateIsRefused()
     {
 #pragma warning disable SYSLIB0014 // The mail client takes its certificate check from this process-wide hook.
@@ -142,6 +156,7 @@ public sealed class MailTests : IDisposable
         Mail.SetPassword("a-wrong-password");
         Mail.AddAddressee("to@orva.test");
         SendExpectingFailure(callback => Mail.SendEmail("s", "b", callback));
+        Assert.Equal(1, _server.Logins);
         Assert.DoesNotContain(_log.Entries, e => e.Message.Contains("a-wrong-password", StringComparison.Ordinal));
         AssertPasswordNeverLogged();
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using Digest = TovrinUtility.Runtime.RuntimeUtilities.MD5;
 using UtilityMath = TovrinUtility.Runtime.RuntimeUtilities.Math;
 
@@ -109,5 +110,16 @@ public sealed class MathAndDigestTests
 
         Assert.All(results, r => Assert.Equal("900150983cd24fb0d6963f7d28e17f72", r));
         Assert.Throws<ArgumentNullException>(() => Digest.Encrypt(null!));
+    }
+
+    [Fact]
+    public void DigestsAreMadeOnTheClassesOneHashObject()
+    {
+        var field = typeof(Digest).GetField("Md5", BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public);
+        var md5 = Assert.IsAssignableFrom<System.Security.Cryptography.MD5>(field?.GetValue(null));
+
+        Digest.Encrypt32("abc");
+
+        Assert.Equal("900150983cd24fb0d6963f7d28e17f72", Convert.ToHexStringLower(md5.Hash!));
     }
 }

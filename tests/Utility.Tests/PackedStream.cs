@@ -11,7 +11,9 @@ public static class PackedStream
     private const string Library = "TovrinUtilities.Runtime, Version=0.0.0.0, Culture=neutral, PublicKeyToken=null";
     private const string RecordClass = "TovrinUtility.Runtime.RuntimeUtilities+Zip+SerializeFileInfo";
 
-    public static byte[] Build(IReadOnlyList<(string Name, byte[]? Contents, bool IsFile)> records)
+    /// <param name="size">The list's claimed record count, when it should differ from the records given.</param>
+    /// <param name="slots">The record array's length, when it should differ from the list's capacity.</param>
+    public static byte[] Build(IReadOnlyList<(string Name, byte[]? Contents, bool IsFile)> records, int? size = null, int? slots = null)
     {
         using var stream = new MemoryStream();
         using var w = new BinaryWriter(stream, new UTF8Encoding(false));
@@ -20,6 +22,8 @@ public static class PackedStream
         {
             capacity *= 2;
         }
+
+        capacity = slots ?? capacity;
 
         w.Write((byte)0);
         w.Write(1);
@@ -44,7 +48,7 @@ public static class PackedStream
         w.Write(new byte[] { 8, 8 });
         w.Write((byte)9);
         w.Write(3);
-        w.Write(records.Count);
+        w.Write(size ?? records.Count);
         w.Write(records.Count);
 
         w.Write((byte)7);

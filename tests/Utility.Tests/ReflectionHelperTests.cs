@@ -37,7 +37,7 @@ public sealed class ReflectionHelperTests
     }
 
     [Fact]
-    public void ADeepCopyRedirectsCyclesDuplicatesSharedObjectsAndKeepsConstructorValuesWhereItCannotCopy()
+    public void ADeepCopyRedirectsCyclesDuplicatesSharedObjectsKeepsConstructorValuesWhereItCannotCopyAndLeavesStaticsAlone()
     {
         var shared = new CopyChild { Value = "shared" };
         var source = new CopySample(7) { Name = "source", Number = 3, Left = shared, Right = shared, Preset = null, InheritedValue = "inherited" };
@@ -59,8 +59,7 @@ public sealed class ReflectionHelperTests
         Assert.Equal("from the constructor", copy.Preset!.Value);
         Assert.Equal("base default", copy.Hidden);
         Assert.Equal([1], copy.Items);
-        Assert.NotSame(staticValue, CopySample.SharedStatic);
-        Assert.Equal("static", CopySample.SharedStatic!.Value);
+        Assert.Same(staticValue, CopySample.SharedStatic);
     }
 
     [Fact]

@@ -227,6 +227,47 @@ public sealed class ZipTests : IDisposable
         Assert.Empty(Directory.EnumerateFileSystemEntries(outside));
     }
 
+    [Fact]
+    public void UnpackingOverAHardLinkReplacesTheNameAndLeavesTheLinkedFileOutsideAlone()
+    {
+        var outside = _temp.Write("outside/victim.txt", "outside bytes");
+        _temp.Write("src/linked.txt", "packed bytes");
+        var packed = _temp["hard.pack"];
+        Zip.Compress(_temp["src"], packed);
+        var target = Directory.CreateDirectory(_temp["target"]).FullName;
+        HardLink(outside, System.IO.Path.Combine(target, "linked.txt"));
+
+        Zip.DeCompress(packed, target);
+
+        Assert.Equal("outside bytes", File.ReadAllText(outside));
+        Assert.Equal(new Dictionary<string, string> { ["linked.txt"] = "packed bytes" }, TempFolder.Tree(target));
+    }
+
+    [Theory]
+    [InlineData("b\\c", false)]
+    [InlineData("d\\e", true)]
+    public void ANameHoldingABackslashIsRefusedAtPackTimeAndWritesNothing(string name, bool isFolder)
+    {
+        _temp.Write("src/a.txt", "a");
+        var entry = _temp["src/sub/" + name];
+        if (isFolder)
+        {
+            _temp.Write("src/sub/" + name + "/inner.txt", "inner");
+        }
+        else
+        {
+            _temp.Write("src/sub/" + name, "b");
+        }
+
+        _temp.Write("src/z.txt", "z");
+        var packed = _temp.Write("previous.pack", "previous pack");
+
+        var error = Assert.Throws<IOException>(() => Zip.Compress(_temp["src"], packed));
+
+        Assert.Contains($"'{entry}' holds a \"\\\"", error.Message, StringComparison.Ordinal);
+        Assert.Equal("previous pack", File.ReadAllText(packed));
+    }
+
     public static TheoryData<string, Func<byte[], byte[]>> DamagedStreams => new()
     {
         { "cut before the message end", bytes => bytes[..^1] },
@@ -240,6 +281,8 @@ public sealed class ZipTests : IDisposable
         { "a reference to an undefined object", bytes => Retarget(bytes, 4, 77) },
         { "a list size beyond the array", bytes => Resize(bytes, 9) },
         { "not a stream header", bytes => [1, .. bytes[1..]] },
+        { "a header id other than -1", bytes => [.. bytes[..5], 0, 0, 0, 0, .. bytes[9..]] },
+        { "a stream shorter than its header", bytes => bytes[..9] },
         { "a text length that never ends", bytes => Replace(bytes, "\u0005_size", "\u00ff\u00ff\u00ff\u00ff\u00ff_size") },
     };
 
@@ -282,6 +325,13 @@ public sealed class ZipTests : IDisposable
 
         Assert.Throws<InvalidDataException>(() => Zip.DeCompress(packed, _temp["out"]));
         Assert.False(Directory.Exists(_temp["out"]));
+    }
+
+    private static void HardLink(string existing, string link)
+    {
+        using var ln = System.Diagnostics.Process.Start("ln", [existing, link]);
+        ln.WaitForExit();
+        Assert.Equal(0, ln.ExitCode);
     }
 
     private static byte[] Replace(byte[] bytes, string from, string to)

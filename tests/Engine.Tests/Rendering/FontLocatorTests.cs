@@ -63,6 +63,16 @@ public class FontLocatorTests
     }
 
     [Fact]
+    public void AFaceMissingFromAFoundFontIsReportedAsSuchNotAsAMissingFont()
+    {
+        var error = Assert.Throws<FontNotFoundException>(() => FontLocator.Resolve(null, "Comic Sans", ["/no/a.ttc", TestFonts.NotoRegular]));
+
+        Assert.StartsWith($"The font file '{TestFonts.NotoRegular}' has no face 'Comic Sans'. Its faces are: 0 ", error.Message, StringComparison.Ordinal);
+        Assert.Contains("2 Noto Sans CJK SC", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("No CJK font was found", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AFileThatIsNoFontIsReported()
     {
         var path = Path.Combine(Path.GetTempPath(), $"orva-not-a-font-{Guid.NewGuid():N}.ttf");

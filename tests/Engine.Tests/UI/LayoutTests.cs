@@ -109,10 +109,10 @@ public sealed class LayoutTests : IDisposable
     {
         var corners = child.LayoutRect!.GetWorldCorners();
         var origin = content.LayoutRect!.GetWorldCorners()[1];
-        const float Scale = 0.5f;
-        Assert.Equal(left, (corners[1].X - origin.X) / Scale, 2);
-        Assert.Equal(top, (origin.Y - corners[1].Y) / Scale, 2);
-        Assert.Equal(width, (corners[2].X - corners[1].X) / Scale, 2);
-        Assert.Equal(height, (corners[1].Y - corners[0].Y) / Scale, 2);
+        const float scale = 0.5f;
+        Assert.Equal(left, (corners[1].X - origin.X) / scale, 2);
+        Assert.Equal(top, (origin.Y - corners[1].Y) / scale, 2);
+        Assert.Equal(width, (corners[2].X - corners[1].X) / scale, 2);
+        Assert.Equal(height, (corners[1].Y - corners[0].Y) / scale, 2);
     }
 }

@@ -7,7 +7,7 @@ namespace Engine.Tests.UI;
 
 public sealed class TextComponentTests : IDisposable
 {
-    private readonly HeadlessPlayer _player = new(540, 960);
+    private readonly HeadlessPlayer _player = new(540, 960, new EngineWorldOptions { DefaultFont = TestFonts.Dynamic() });
     private readonly SceneObject _canvas = Ui.Canvas();
 
     public void Dispose() => _player.Dispose();
@@ -52,7 +52,6 @@ public sealed class TextComponentTests : IDisposable
         var node = Ui.Node("Label", _canvas, 0, 0, 400, 100);
         var text = node.AddComponent<Text>();
         text.Value = "默认";
-        FontAsset.Default ??= new FontAsset(TestFonts.Face);
 
         Assert.NotNull(text.Layout);
         Assert.True(text.PreferredHeight > 0f);

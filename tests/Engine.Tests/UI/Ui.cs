@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -46,10 +47,11 @@ internal static class Ui
         return image;
     }
 
-    public static Text Text(SceneObject node, string value, float size = 36f)
+    /// <summary>A text component in <paramref name="font"/>, or in a dynamic font of its own.</summary>
+    public static Text Text(SceneObject node, string value, float size = 36f, FontAsset? font = null)
     {
         var text = node.AddComponent<Text>();
-        text.Font = Rendering.TestFonts.Dynamic();
+        text.Font = font ?? Rendering.TestFonts.Dynamic();
         text.FontSize = size;
         text.Value = value;
         return text;

@@ -1,0 +1,43 @@
+using System.Text;
+
+namespace Engine;
+
+/// <summary>
+/// Reads whole text files that must stay small (assets, preferences, settings) without paying
+/// the time and memory of reading a huge one: reading stops at the cap.
+/// </summary>
+public static class BoundedFile
+{
+    private const int ChunkSize = 81920;
+
+    /// <summary>The text of <paramref name="path"/>, its encoding taken from a byte order mark (UTF-8 without one).</summary>
+    /// <exception cref="FileTooLargeException">The file holds more than <paramref name="maxBytes"/> bytes.</exception>
+    public static string ReadAllText(string path, long maxBytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        if (stream.CanSeek && stream.Length > maxBytes)
+        {
+            throw new FileTooLargeException(maxBytes);
+        }
+
+        // The length can be unknown (0 for special files) or grow while reading, so the cap is
+        // also kept while the bytes come in.
+        using var content = new MemoryStream();
+        var chunk = new byte[ChunkSize];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (content.Length + read > maxBytes)
+            {
+                throw new FileTooLargeException(maxBytes);
+            }
+
+            content.Write(chunk, 0, read);
+        }
+
+        content.Position = 0;
+        using var reader = new StreamReader(content, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+}

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using Engine;
+using ORVA.Desktop;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The built orva in a temporary folder of its own, with its own settings file naming a temporary
+/// data folder, so its processes touch neither the user's settings nor the user's data. The build
+/// is linked file by file, except the main assembly, which is copied: the runtime takes the folder
+/// of that real file as the program's folder, where it reads the settings.
+/// </summary>
+internal sealed class StagedOrva : IDisposable
+{
+    private const string MainAssembly = "orva.dll";
+
+    private readonly List<Process> _processes = [];
+
+    public StagedOrva()
+    {
+        Folder = Directory.CreateTempSubdirectory("orva-staged-").FullName;
+        DataFolder = Path.Combine(Folder, "data");
+        foreach (var entry in Directory.EnumerateFileSystemEntries(AppContext.BaseDirectory))
+        {
+            var name = Path.GetFileName(entry);
+            var target = Path.Combine(Folder, name);
+            if (name == MainAssembly)
+            {
+                File.Copy(entry, target);
+            }
+            else if (Directory.Exists(entry))
+            {
+                Directory.CreateSymbolicLink(target, entry);
+            }
+            else if (name != DesktopSettingsFile.FileName)
+            {
+                File.CreateSymbolicLink(target, entry);
+            }
+        }
+
+        File.WriteAllText(Path.Combine(Folder, DesktopSettingsFile.FileName), JsonUtility.ToJson(new DesktopSettings { DataFolder = DataFolder }));
+    }
+
+    public string Folder { get; }
+
+    public string DataFolder { get; }
+
+    public Process Start()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(Folder, MainAssembly));
+        var process = Process.Start(start) ?? throw new InvalidOperationException("orva did not start.");
+        _processes.Add(process);
+        return process;
+    }
+
+    /// <summary>Waits until the process shows its window, which it opens only after taking the data folder's lock.</summary>
+    public static void WaitForWindow(Process process)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (process.HasExited)
+            {
+                throw new InvalidOperationException($"orva exited with {process.ExitCode}: {process.StandardError.ReadToEnd()}");
+            }
+
+            if (XDoTool.Run("search", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim().Length > 0)
+            {
+                return;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        throw new TimeoutException("orva showed no window within a minute.");
+    }
+
+    public void Dispose()
+    {
+        foreach (var process in _processes)
+        {
+            if (!process.HasExited)
+            {
+                process.Kill();
+                process.WaitForExit();
+            }
+
+            process.Dispose();
+        }
+
+        Directory.Delete(Folder, recursive: true);
+    }
+}
