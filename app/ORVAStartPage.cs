@@ -86,9 +86,9 @@ public class ORVAStartPage : ORVAPageBase
     public void OpenPrivacyAgreement(string? url)
     {
         var address = string.IsNullOrWhiteSpace(url) ? PrivacyAgreementUrl : url;
-        _controller?.SetStatus(Application.OpenUrl(address)
-            ? "已打开隐私协议，请阅读后返回继续。"
-            : "隐私协议未能打开，请在浏览器中手动打开：" + ReadablePath(address));
+        var notOpened = "隐私协议未能打开，请在浏览器中手动打开：" + ReadablePath(address);
+        var opened = Application.OpenUrl(address, () => _controller?.SetStatus(notOpened));
+        _controller?.SetStatus(opened ? "已打开隐私协议，请阅读后返回继续。" : notOpened);
     }
 
     // A local page is shown as its file path, which the user can paste anywhere; a web address as it is.

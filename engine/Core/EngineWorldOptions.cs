@@ -30,9 +30,10 @@ public sealed record EngineWorldOptions
 
     /// <summary>
     /// Opens a URL that passed the checks of <see cref="Application.OpenUrl"/>; the system browser by default.
-    /// It throws (Win32Exception, InvalidOperationException, IOException) when it cannot open the address.
+    /// It throws (Win32Exception, InvalidOperationException, IOException) when it cannot open the address, and its
+    /// task fails in the same way when the opener reports a failure later.
     /// </summary>
-    public Action<string>? OpenUrl { get; init; }
+    public Func<string, Task>? OpenUrl { get; init; }
 
     public int ScreenWidth { get; init; } = 1080;
 

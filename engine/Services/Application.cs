@@ -35,8 +35,9 @@ public static class Application
     /// the system browser, as one argument of the platform's opener, never through a shell.
     /// Anything else is refused with a warning.
     /// </summary>
+    /// <param name="onFailedLater">Runs on the main loop when the opener took the address but then reported a failure.</param>
     /// <returns>Whether the opener took the address; false, with a warning, when it was refused or the opener failed.</returns>
-    public static bool OpenUrl(string url)
+    public static bool OpenUrl(string url, Action? onFailedLater = null)
     {
         if (!UrlLauncher.TryNormalize(url, out var normalized))
         {
@@ -44,17 +45,52 @@ public static class Application
             return false;
         }
 
+        Task opening;
         try
         {
-            State.OpenUrl(normalized);
-            return true;
+            opening = State.OpenUrl(normalized);
         }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException or IOException)
+        catch (Exception e) when (IsOpenerFailure(e))
         {
-            Log.Warning($"Application.OpenUrl: could not open '{normalized}': {e.Message}");
+            WarnCouldNotOpen(normalized, e);
             return false;
         }
+
+        if (opening.IsFaulted)
+        {
+            WarnCouldNotOpen(normalized, opening.Exception.InnerException!);
+            return false;
+        }
+
+        if (!opening.IsCompleted)
+        {
+            ReportLateFailure(opening, normalized, onFailedLater);
+        }
+
+        return true;
     }
+
+    private static void ReportLateFailure(Task opening, string address, Action? onFailedLater)
+    {
+        var mainLoop = EngineWorld.Current.Get<MainThreadContext>();
+        opening.ContinueWith(
+            task => mainLoop.Post(
+                _ =>
+                {
+                    WarnCouldNotOpen(address, task.Exception!.InnerException!);
+                    onFailedLater?.Invoke();
+                },
+                null),
+            CancellationToken.None,
+            TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+    }
+
+    private static bool IsOpenerFailure(Exception e) =>
+        e is Win32Exception or InvalidOperationException or PlatformNotSupportedException or IOException;
+
+    private static void WarnCouldNotOpen(string address, Exception e) =>
+        Log.Warning($"Application.OpenUrl: could not open '{address}': {e.Message}");
 
     private static ApplicationState State => EngineWorld.Current.Get<ApplicationState>();
 }

@@ -21,7 +21,7 @@ internal sealed class ApplicationState
 
     public PlatformKind Platform { get; }
 
-    public Action<string> OpenUrl { get; }
+    public Func<string, Task> OpenUrl { get; }
 
     public bool IsPlaying { get; set; }
 

@@ -7,9 +7,30 @@ namespace Engine;
 internal static class UrlLauncher
 {
     /// <exception cref="Win32Exception">The platform's opener could not be started, for example because it is not installed.</exception>
-    public static void OpenInSystemBrowser(string url)
+    public static Task OpenInSystemBrowser(string url) =>
+        Start(CreateStartInfo(url, EngineWorld.Current.Get<ApplicationState>().Platform));
+
+    /// <summary>
+    /// Starts an opener and gives a task that fails when the opener ends with a non-zero code:
+    /// an opener that starts can still find no browser to hand the address to.
+    /// </summary>
+    /// <exception cref="Win32Exception">The opener could not be started.</exception>
+    public static Task Start(ProcessStartInfo info)
     {
-        using var process = Process.Start(CreateStartInfo(url, EngineWorld.Current.Get<ApplicationState>().Platform));
+        var process = Process.Start(info);
+        return process is null ? Task.CompletedTask : WatchExit(process, info.FileName);
+    }
+
+    private static async Task WatchExit(Process process, string opener)
+    {
+        using (process)
+        {
+            await process.WaitForExitAsync().ConfigureAwait(false);
+            if (process.ExitCode != 0)
+            {
+                throw new IOException($"{opener} ended with exit code {process.ExitCode}");
+            }
+        }
     }
 
     /// <summary>The address is always one argument of the opener, never part of a command line.</summary>

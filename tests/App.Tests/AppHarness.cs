@@ -38,7 +38,7 @@ internal sealed partial class AppHarness : IDisposable
         Player = new HeadlessPlayer(540, 960, new EngineWorldOptions
         {
             PersistentDataPath = DataFolder,
-            OpenUrl = options.OpenUrl ?? OpenedUrls.Add,
+            OpenUrl = options.OpenUrl ?? RecordOpened,
             RandomSeed = options.Seed,
             DefaultFont = Font,
         })
@@ -79,6 +79,12 @@ internal sealed partial class AppHarness : IDisposable
     public string Status => Controller.globalStatusLabel!.Value;
 
     public List<string> OpenedUrls { get; } = [];
+
+    private Task RecordOpened(string url)
+    {
+        OpenedUrls.Add(url);
+        return Task.CompletedTask;
+    }
 
     public static Vector2 CentreOf(Component widget)
     {

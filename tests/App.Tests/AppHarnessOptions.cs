@@ -22,7 +22,7 @@ internal sealed record AppHarnessOptions
     public string ClientId { get; init; } = "orva-test-client";
 
     /// <summary>Opens the addresses the app hands on; by default they are only recorded in <see cref="AppHarness.OpenedUrls"/>.</summary>
-    public Action<string>? OpenUrl { get; init; }
+    public Func<string, Task>? OpenUrl { get; init; }
 
     /// <summary>The platform stand-ins of a device: the scripted SDK (of <paramref name="scenario"/>) and the Android host.</summary>
     public static AppHarnessOptions Device(GameSdkScenario? scenario = null) => new() { Sdk = scenario ?? new GameSdkScenario(), Seed = 11 };

@@ -117,6 +117,20 @@ public sealed class ORVAStartPageTests
         Assert.Equal([AppHarness.PrivacyUrl], app.OpenedUrls);
     }
 
+    [Fact]
+    public void WhenTheOpenerFailsAfterTakingThePolicyTheStatusSaysSo()
+    {
+        var opening = new TaskCompletionSource();
+        using var app = new AppHarness(AppHarnessOptions.Device() with { OpenUrl = _ => opening.Task });
+
+        app.StartPage.OpenPrivacyAgreement(null);
+        Assert.Equal("已打开隐私协议，请阅读后返回继续。", app.Status);
+        opening.SetException(new IOException("xdg-open ended with exit code 3"));
+        app.Player.Step();
+
+        Assert.Equal("隐私协议未能打开，请在浏览器中手动打开：" + AppHarness.PrivacyUrl, app.Status);
+    }
+
     [Theory]
     [InlineData(AppHarness.PrivacyUrl, true)]
     [InlineData("privacy policy.html", true)]

@@ -139,6 +139,12 @@ public sealed class DesktopPlatformTests : IDisposable
         return count;
     }
 
+    private Task Record(string url)
+    {
+        _opened.Add(url);
+        return Task.CompletedTask;
+    }
+
     private static Vector2 Centre(LayoutRect rect)
     {
         var corners = rect.GetWorldCorners();
@@ -148,7 +154,7 @@ public sealed class DesktopPlatformTests : IDisposable
 
     private ORVAAppController Start(DesktopSettings settings)
     {
-        _player = new HeadlessPlayer(540, 960, new EngineWorldOptions { PersistentDataPath = _data, OpenUrl = _opened.Add, DefaultFont = s_font.Value });
+        _player = new HeadlessPlayer(540, 960, new EngineWorldOptions { PersistentDataPath = _data, OpenUrl = Record, DefaultFont = s_font.Value });
         DesktopPlatform.Install(settings, () => _closes++);
         var controller = MainScene.Build(s_font.Value, settings.ToSceneSettings(AppContext.BaseDirectory));
         _player.Step();

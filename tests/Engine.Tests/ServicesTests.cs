@@ -1,4 +1,5 @@
 using System.ComponentModel;
+using System.Diagnostics;
 using System.Reflection;
 
 namespace Engine.Tests;
@@ -60,6 +61,58 @@ public sealed class ServicesTests : IDisposable
 
         Assert.False(Application.OpenUrl("https://example.com/privacy"));
         Assert.True(log.Contains(LogLevel.Warning, "Application.OpenUrl: could not open 'https://example.com/privacy': No such file or directory"));
+    }
+
+    [Fact]
+    public void AnOpenerThatFailsAfterTakingTheAddressIsReportedOnTheMainLoop()
+    {
+        var opening = new TaskCompletionSource();
+        using var world = EngineWorld.Create(new EngineWorldOptions
+        {
+            Clock = new ManualClock(),
+            PersistentDataPath = _test.Folder,
+            OpenUrl = _ => opening.Task,
+        });
+        using var log = Log.Capture();
+        var failures = 0;
+
+        Assert.True(Application.OpenUrl("https://example.com/privacy", () => failures++));
+        opening.SetException(new IOException("xdg-open ended with exit code 3"));
+        Assert.Equal(0, failures);
+        world.Step(1.0 / 60);
+
+        Assert.Equal(1, failures);
+        Assert.True(log.Contains(LogLevel.Warning, "Application.OpenUrl: could not open 'https://example.com/privacy': xdg-open ended with exit code 3"));
+    }
+
+    [Theory]
+    [InlineData("exit 0", null)]
+    [InlineData("exit 3", "ended with exit code 3")]
+    public async Task TheSystemOpenerFailsWhenItsProcessEndsWithAnErrorCode(string script, string? failure)
+    {
+        var info = new ProcessStartInfo("/bin/sh") { UseShellExecute = false };
+        info.ArgumentList.Add("-c");
+        info.ArgumentList.Add(script);
+
+        var exited = UrlLauncher.Start(info);
+
+        if (failure is null)
+        {
+            await exited;
+        }
+        else
+        {
+            var e = await Assert.ThrowsAsync<IOException>(() => exited);
+            Assert.Contains(failure, e.Message, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void AMissingSystemOpenerFailsAtOnce()
+    {
+        Action start = () => UrlLauncher.Start(new ProcessStartInfo("/no/such/orva-opener") { UseShellExecute = false });
+
+        Assert.Throws<Win32Exception>(start);
     }
 
     [Theory]

@@ -32,7 +32,11 @@ internal sealed class TestWorld : IDisposable
             Clock = clock,
             PersistentDataPath = folder,
             RandomSeed = 7,
-            OpenUrl = url => opened!.Add(url),
+            OpenUrl = url =>
+            {
+                opened!.Add(url);
+                return Task.CompletedTask;
+            },
         });
         var test = new TestWorld(folder, world, clock);
         opened = test.OpenedUrls;

@@ -70,7 +70,11 @@ public sealed class WorldStoreTests
             ApplicationIdentifier = "org.example.options",
             Platform = PlatformKind.Android,
             RandomSeed = 5,
-            OpenUrl = opened.Add,
+            OpenUrl = url =>
+            {
+                opened.Add(url);
+                return Task.CompletedTask;
+            },
             ScreenWidth = 9,
             ScreenHeight = 9,
             IsPlaying = false,

@@ -36,7 +36,7 @@ public sealed class PageTour : IDisposable
         {
             RandomSeed = Seed,
             PersistentDataPath = _dataFolder,
-            OpenUrl = _ => { },
+            OpenUrl = _ => Task.CompletedTask,
             DefaultFont = font,
         });
         GameSdk.Install(new GameSdkScenario());
