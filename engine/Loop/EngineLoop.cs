@@ -47,9 +47,6 @@ public sealed class EngineLoop
         }
     }
 
-    /// <summary>Whether the next frame will run the draw and present phases.</summary>
-    public bool IsRedrawRequested => _redrawRequested;
-
     /// <summary>Whether the last frame ran the draw and present phases.</summary>
     public bool DrewLastFrame { get; private set; }
 

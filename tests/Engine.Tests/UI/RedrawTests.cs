@@ -86,7 +86,6 @@ public sealed class RedrawTests : IDisposable
         var drawn = Enumerable.Range(0, 30).Count(_ => StepDrew());
 
         Assert.Equal(0, drawn);
-        Assert.False(_player.World.Loop.IsRedrawRequested);
     }
 
     [Theory]
