@@ -20,5 +20,27 @@ if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
   exit 1
 fi
 
-dotnet build desktop/ORVA.Desktop.csproj -c Release -nologo -v q
-exec dotnet desktop/bin/Release/net10.0/orva.dll
+program=desktop/bin/Release/net10.0/orva.dll
+stamp=desktop/bin/Release/net10.0/.built
+
+# Builds only when a source, project or asset file changed since the last build; the stamp is taken
+# before building, so an edit made while the build runs still counts as a change next time.
+changed() {
+  [ -n "$(find . \( -name bin -o -name obj -o -name .git -o -name tests -o -name bench -o -name docs -o -name tools -o -name TestResults \) -prune \
+    -o -type f -newer "$stamp" -print -quit)" ]
+}
+
+if [ ! -f "$program" ] || [ ! -f "$stamp" ] || changed; then
+  mkdir -p "$(dirname "$stamp")"
+  touch "$stamp.next"
+  # Published ready to run (precompiled for this machine), so the first frames need not wait for the
+  # JIT; where the precompiler cannot be had for this machine, a plain build is made instead.
+  if ! dotnet publish desktop/ORVA.Desktop.csproj -c Release --use-current-runtime --self-contained false \
+    -p:PublishReadyToRun=true -o "$(dirname "$program")" -nologo -v q; then
+    echo "Publishing ready to run failed; building without it." >&2
+    dotnet build desktop/ORVA.Desktop.csproj -c Release -nologo -v q
+  fi
+  mv "$stamp.next" "$stamp"
+fi
+
+exec dotnet "$program"

@@ -8,8 +8,10 @@ namespace ORVA.Desktop;
 /// Runs a world in the desktop window: the same frame loop and drawing as the headless player, on
 /// the real clock. Each frame the frame buffer follows the window's portrait area, mouse and
 /// keyboard go into the event system, focus and minimise changes become focus and pause callbacks,
-/// and the drawn frame is presented, paced to the target frame rate (60 when the app sets none).
-/// Closing the window or <see cref="Application.Quit"/> ends <see cref="Run"/>.
+/// and a frame that was drawn is presented; frames paced to the target frame rate (60 when the app
+/// sets none). A frame in which nothing can have changed is neither drawn nor presented, so an
+/// idle window only ticks the world and sleeps. Closing the window or <see cref="Application.Quit"/>
+/// ends <see cref="Run"/>.
 /// </summary>
 public sealed class DesktopPlayer : IDisposable
 {
@@ -66,6 +68,10 @@ public sealed class DesktopPlayer : IDisposable
     {
         World.RunOnMainLoop(FollowWindow);
         World.Loop.Tick();
+        if (!World.Loop.DrewLastFrame)
+        {
+            _window.SkipPresent();
+        }
     }
 
     public void Dispose()
@@ -84,6 +90,13 @@ public sealed class DesktopPlayer : IDisposable
         {
             Frame.Resize(viewport.Width, viewport.Height);
             Screen.SetSize(viewport.Width, viewport.Height);
+            World.Loop.RequestRedraw();
+        }
+
+        // A resized window shows the frame at a new place, even when the frame keeps its size; an uncovered one lost its picture.
+        if (_window.IsResized || _window.IsExposed)
+        {
+            World.Loop.RequestRedraw();
         }
 
         _window.CollectInput(UI.Input, Frame.Width, Frame.Height);

@@ -8,15 +8,18 @@ using RaylibTexture = Raylib_cs.Texture2D;
 namespace ORVA.Desktop;
 
 /// <summary>
-/// The desktop window: shows each frame buffer letterboxed in a resizable portrait window (one
-/// texture, updated every frame), turns mouse and keyboard into input events, and reports focus,
-/// minimise and close. Raylib draws nothing else. Use it from the thread that created it.
+/// The desktop window: shows frame buffers letterboxed in a resizable portrait window (one
+/// texture, updated on each present), turns mouse and keyboard into input events, and reports
+/// focus, resize, uncovering, minimise and close. Raylib draws nothing else. Every frame ends either in
+/// <see cref="Present"/> or in <see cref="SkipPresent"/>; both wait until the frame is due and then
+/// take in the window's events. Use it from the thread that created it.
 /// </summary>
 public sealed class WindowPresenter : IDisposable
 {
+    private readonly FramePacer _pacer = new();
+    private readonly ExposeWatcher _expose;
     private RaylibTexture _texture;
     private Vector2 _lastMouse = new(float.NaN);
-    private int _targetFrameRate;
 
     public WindowPresenter(int width, int height, string title)
     {
@@ -30,6 +33,7 @@ public sealed class WindowPresenter : IDisposable
 
         Raylib.SetWindowMinSize(Letterbox.AspectWidth * 10, Letterbox.AspectHeight * 10);
         Raylib.SetExitKey(KeyboardKey.Null);
+        _expose = new ExposeWatcher(title);
     }
 
     /// <summary>The portrait area of the window; the frame buffer is best made this size.</summary>
@@ -41,19 +45,14 @@ public sealed class WindowPresenter : IDisposable
 
     public bool IsMinimized => Raylib.IsWindowMinimized();
 
-    /// <summary>Frames per second <see cref="Present"/> paces to; 0 or less runs unpaced.</summary>
-    public int TargetFrameRate
-    {
-        get => _targetFrameRate;
-        set
-        {
-            if (value != _targetFrameRate)
-            {
-                _targetFrameRate = value;
-                Raylib.SetTargetFPS(Math.Max(0, value));
-            }
-        }
-    }
+    /// <summary>The window changed size since the last frame's events were taken in.</summary>
+    public bool IsResized => Raylib.IsWindowResized();
+
+    /// <summary>The window was uncovered and must be painted again, as of the last frame's events.</summary>
+    public bool IsExposed { get; private set; }
+
+    /// <summary>Frames per second that <see cref="Present"/> and <see cref="SkipPresent"/> pace to; 0 or less runs unpaced.</summary>
+    public int TargetFrameRate { get; set; }
 
     /// <summary>Adds this frame's mouse and keyboard input, in screen pixels of a frame of the given size.</summary>
     public void CollectInput(InputQueue queue, int frameWidth, int frameHeight)
@@ -86,7 +85,7 @@ public sealed class WindowPresenter : IDisposable
         CollectKeyboard(queue);
     }
 
-    /// <summary>Uploads the frame into the window's texture and draws it letterboxed; paces to the target frame rate.</summary>
+    /// <summary>Uploads the frame into the window's texture and draws it letterboxed; shows it when the frame is due.</summary>
     public void Present(FrameBuffer frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
@@ -102,11 +101,24 @@ public sealed class WindowPresenter : IDisposable
             Vector2.Zero,
             0f,
             RaylibColor.White);
+
+        // Raylib takes in the window's events after the swap; waiting first keeps input at most a frame old.
+        _pacer.Wait(TargetFrameRate);
         Raylib.EndDrawing();
+        IsExposed = _expose.TakeExposed();
+    }
+
+    /// <summary>Ends a frame that shows nothing new: the window keeps its picture, and its events are taken in when the frame is due.</summary>
+    public void SkipPresent()
+    {
+        _pacer.Wait(TargetFrameRate);
+        Raylib.PollInputEvents();
+        IsExposed = _expose.TakeExposed();
     }
 
     public void Dispose()
     {
+        _expose.Dispose();
         if (_texture.Id != 0)
         {
             Raylib.UnloadTexture(_texture);

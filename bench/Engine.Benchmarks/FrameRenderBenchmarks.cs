@@ -27,7 +27,12 @@ public class FrameRenderBenchmarks
     public void Cleanup() => _player.Dispose();
 
     [Benchmark]
-    public void RenderFrame() => _player.Step();
+    public void RenderFrame()
+    {
+        // Nothing changes between these frames; without the request the loop would skip the drawing.
+        _player.World.Loop.RequestRedraw();
+        _player.Step();
+    }
 
     [Benchmark]
     public void RenderFrameWithNewTexts()

@@ -4,6 +4,9 @@ namespace Engine;
 /// Runs one frame per <see cref="Tick"/>; the steps of a frame and their order are described
 /// once, in docs/architecture.md ("The frame loop"), and written once, in <see cref="Tick"/>.
 /// Layers outside the core (the UI, the players) join through <see cref="AddHandler"/>.
+/// The draw and present phases run only on a frame that can differ from the last one drawn: the
+/// first frame, and any frame after input, a focus or pause event, a main-loop task, a routine
+/// step or a change to what is shown, such as a tween moving a visible object (<see cref="RequestRedraw"/>).
 /// </summary>
 public sealed class EngineLoop
 {
@@ -16,6 +19,7 @@ public sealed class EngineLoop
     private readonly Queue<(bool IsPause, bool State)> _applicationEvents = new();
     private readonly Lock _eventGate = new();
     private bool _ticking;
+    private bool _redrawRequested = true;
 
     internal EngineLoop(EngineWorld world)
     {
@@ -43,6 +47,15 @@ public sealed class EngineLoop
         }
     }
 
+    /// <summary>Whether the last frame ran the draw and present phases.</summary>
+    public bool DrewLastFrame { get; private set; }
+
+    /// <summary>
+    /// Makes the next frame draw and present. Changes to what the engine draws ask for it
+    /// themselves; a host calls it for what the engine cannot see, such as a resized window.
+    /// </summary>
+    public void RequestRedraw() => _redrawRequested = true;
+
     /// <summary>Reports that the window gained or lost focus; delivered at the start of the next frame.</summary>
     public void PostFocusChanged(bool hasFocus) => PostApplicationEvent(isPause: false, hasFocus);
 
@@ -65,13 +78,22 @@ public sealed class EngineLoop
             DeliverApplicationEvents();
             RunHandlers(FramePhase.Input);
             _world.Get<SceneRegistry>().RunUpdates();
-            _world.Get<MainThreadContext>().Pump();
-            _world.Get<RoutineScheduler>().RunFrame();
+            RedrawIf(_world.Get<MainThreadContext>().Pump());
+            RedrawIf(_world.Get<RoutineScheduler>().RunFrame());
             _world.Get<TweenEngine>().Update();
             RunHandlers(FramePhase.CanvasUpdate);
-            RunHandlers(FramePhase.Draw);
-            _world.Get<RoutineScheduler>().RunEndOfFrame();
-            RunHandlers(FramePhase.Present);
+            DrewLastFrame = _redrawRequested;
+            _redrawRequested = false;
+            if (DrewLastFrame)
+            {
+                RunHandlers(FramePhase.Draw);
+            }
+
+            RedrawIf(_world.Get<RoutineScheduler>().RunEndOfFrame());
+            if (DrewLastFrame)
+            {
+                RunHandlers(FramePhase.Present);
+            }
         }
         finally
         {
@@ -101,8 +123,11 @@ public sealed class EngineLoop
             }
 
             _world.Get<SceneRegistry>().DeliverApplicationEvent(next.IsPause, next.State);
+            RequestRedraw();
         }
     }
+
+    private void RedrawIf(bool changed) => _redrawRequested |= changed;
 
     private void RunHandlers(FramePhase phase)
     {

@@ -51,27 +51,37 @@ internal sealed class RoutineScheduler(EngineWorld world)
         }
     }
 
-    public void RunFrame()
+    /// <summary>Steps the routines whose wait is over; true when any stepped.</summary>
+    public bool RunFrame()
     {
+        var stepped = false;
         foreach (var routine in _running.ToArray())
         {
             if (routine.IsRunning && !routine.IsStepping && IsReadyInFrame(routine))
             {
                 Step(routine);
+                stepped = true;
             }
         }
+
+        return stepped;
     }
 
-    public void RunEndOfFrame()
+    /// <summary>Steps the routines that wait for the end of the frame; true when any stepped.</summary>
+    public bool RunEndOfFrame()
     {
         _endOfFrameRound++;
+        var stepped = false;
         foreach (var routine in _running.ToArray())
         {
             if (routine.IsRunning && !routine.IsStepping && routine.Wait is { AtEndOfFrame: true } && routine.YieldRound < _endOfFrameRound)
             {
                 Step(routine);
+                stepped = true;
             }
         }
+
+        return stepped;
     }
 
     private void Begin(Routine routine)

@@ -16,6 +16,7 @@ public abstract class Behaviour : Component
             }
 
             _enabled = value;
+            RequestRedraw();
             if (IsAttached && !IsDestroyed)
             {
                 SyncLifecycle();

@@ -32,6 +32,28 @@ public abstract class Component : EngineObject
 
     internal void Attach(SceneObject sceneObject) => _sceneObject = sceneObject;
 
+    /// <summary>Makes the next frame draw, for a change that shows on screen: none while the object is inactive, since it is not drawn.</summary>
+    protected void RequestRedraw()
+    {
+        if (_sceneObject is { ActiveInHierarchy: true } shown)
+        {
+            shown.World.Loop.RequestRedraw();
+        }
+    }
+
+    /// <summary>Sets a field that shows on screen; a frame is drawn only when the value really changes.</summary>
+    private protected bool SetDrawn<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return false;
+        }
+
+        field = value;
+        RequestRedraw();
+        return true;
+    }
+
     internal void MarkDestroyed() => IsDestroyed = true;
 
     /// <summary>Brings the component's callbacks in line with its object's active state and its own enabled flag.</summary>

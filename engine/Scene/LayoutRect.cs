@@ -12,16 +12,41 @@ namespace Engine;
 public sealed class LayoutRect : Transform
 {
     private float _z;
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta;
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => SetDrawn(ref _anchorMin, value);
+    }
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => SetDrawn(ref _anchorMax, value);
+    }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => SetDrawn(ref _pivot, value);
+    }
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set => SetDrawn(ref _anchoredPosition, value);
+    }
 
-    public Vector2 SizeDelta { get; set; }
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => SetDrawn(ref _sizeDelta, value);
+    }
 
     /// <summary>Derived from the anchored position and the parent rectangle; setting it moves the anchored position.</summary>
     public override Vector3 LocalPosition
@@ -34,7 +59,7 @@ public sealed class LayoutRect : Transform
 
         set
         {
-            _z = value.Z;
+            SetDrawn(ref _z, value.Z);
             AnchoredPosition = new Vector2(value.X, value.Y) - AnchorReference();
         }
     }

@@ -92,6 +92,7 @@ public sealed class SceneObject : EngineObject
         }
 
         _activeSelf = active;
+        World.Loop.RequestRedraw();
         SyncLifecycleTree();
     }
 
@@ -129,8 +130,14 @@ public sealed class SceneObject : EngineObject
     {
         ThrowIfDestroyed();
         var siblings = Siblings;
+        var from = siblings.IndexOf(this);
         siblings.Remove(this);
-        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        var to = Math.Clamp(index, 0, siblings.Count);
+        siblings.Insert(to, this);
+        if (to != from)
+        {
+            World.Loop.RequestRedraw();
+        }
     }
 
     /// <summary>Moves the object to the last place among its siblings, where it is drawn above them.</summary>
@@ -292,6 +299,7 @@ public sealed class SceneObject : EngineObject
         component.NotifyDestroying();
         _components.Remove(component);
         component.MarkDestroyed();
+        World.Loop.RequestRedraw();
     }
 
     private protected override void DestroyNow()
@@ -318,6 +326,8 @@ public sealed class SceneObject : EngineObject
 
             node.IsDestroyed = true;
         }
+
+        World.Loop.RequestRedraw();
     }
 
     private void CollectTree(List<SceneObject> tree)
@@ -347,6 +357,7 @@ public sealed class SceneObject : EngineObject
         ThrowIfDestroyed();
         component.Attach(this);
         _components.Add(component);
+        World.Loop.RequestRedraw();
         component.SyncLifecycle();
         return component;
     }
@@ -371,6 +382,7 @@ public sealed class SceneObject : EngineObject
         rect.LocalScale = old.LocalScale;
         _components[_components.IndexOf(old)] = rect;
         Transform = rect;
+        World.Loop.RequestRedraw();
         rect.LocalPosition = old.LocalPosition;
         old.MarkDestroyed();
         return rect;
@@ -399,6 +411,7 @@ public sealed class SceneObject : EngineObject
 
     private void Attach(SceneObject? parent, Scene? scene)
     {
+        World.Loop.RequestRedraw();
         if (parent is not null)
         {
             Parent = parent;

@@ -10,16 +10,26 @@ namespace Engine;
 public class Transform : Component
 {
     private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
 
     public virtual Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set => SetDrawn(ref _localPosition, value);
     }
 
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set => SetDrawn(ref _localRotation, value);
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set => SetDrawn(ref _localScale, value);
+    }
 
     public Transform? Parent => SceneObject.Parent?.Transform;
 

@@ -69,10 +69,13 @@ internal sealed class MainThreadContext(EngineWorld world) : SynchronizationCont
         return delay.Task;
     }
 
-    /// <summary>The task phase: completes the delays that are due, then runs what is queued; what is posted meanwhile waits for the next frame.</summary>
-    public void Pump()
+    /// <summary>
+    /// The task phase: completes the delays that are due, then runs what is queued; what is posted
+    /// meanwhile waits for the next frame. True when any delay completed or anything ran.
+    /// </summary>
+    public bool Pump()
     {
-        CompleteDueDelays();
+        var completed = CompleteDueDelays();
         int count;
         lock (_gate)
         {
@@ -89,21 +92,27 @@ internal sealed class MainThreadContext(EngineWorld world) : SynchronizationCont
 
             SafeCall.Run(next.Callback.Invoke, next.State, "Main-loop task");
         }
+
+        return completed || count > 0;
     }
 
     /// <summary>Takes the due delays off the list before completing any, since a continuation may start a new delay.</summary>
-    private void CompleteDueDelays()
+    private bool CompleteDueDelays()
     {
         // Most frames have no delay pending; they skip the search and its allocations.
-        if (_delays.Count > 0)
+        if (_delays.Count == 0)
         {
-            var time = world.Get<FrameTime>();
-            var due = _delays.FindAll(d => d.IsDue(time));
-            _delays.RemoveAll(d => d.IsDue(time));
-            foreach (var delay in due)
-            {
-                delay.Complete();
-            }
+            return false;
         }
+
+        var time = world.Get<FrameTime>();
+        var due = _delays.FindAll(d => d.IsDue(time));
+        _delays.RemoveAll(d => d.IsDue(time));
+        foreach (var delay in due)
+        {
+            delay.Complete();
+        }
+
+        return due.Count > 0;
     }
 }

@@ -16,7 +16,7 @@ public sealed class Camera : Behaviour
     public float OrthographicSize
     {
         get => _orthographicSize;
-        set => _orthographicSize = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), "The size must be above 0.");
+        set => SetDrawn(ref _orthographicSize, value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), "The size must be above 0."));
     }
 
     /// <summary>Screen pixels per world unit at the current screen height.</summary>

@@ -10,10 +10,21 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Canvas : ScriptComponent
 {
-    public CanvasRenderMode RenderMode { get; set; }
+    private CanvasRenderMode _renderMode;
+    private Camera? _worldCamera;
+
+    public CanvasRenderMode RenderMode
+    {
+        get => _renderMode;
+        set => SetDrawn(ref _renderMode, value);
+    }
 
     /// <summary>The camera of a camera canvas; none takes <see cref="Camera.Main"/>.</summary>
-    public Camera? WorldCamera { get; set; }
+    public Camera? WorldCamera
+    {
+        get => _worldCamera;
+        set => SetDrawn(ref _worldCamera, value);
+    }
 
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
 

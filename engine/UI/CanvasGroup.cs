@@ -11,7 +11,7 @@ public sealed class CanvasGroup : Behaviour
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = Math.Clamp(value, 0f, 1f);
+        set => SetDrawn(ref _alpha, Math.Clamp(value, 0f, 1f));
     }
 
     public bool Interactable { get; set; } = true;

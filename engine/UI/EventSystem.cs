@@ -40,6 +40,8 @@ public sealed class EventSystem
     {
         while (queue.TryDequeue(out var inputEvent))
         {
+            // Whatever the event reaches, a hover, press or edit may show in this frame.
+            _world.Loop.RequestRedraw();
             switch (inputEvent)
             {
                 case PointerMoved moved:

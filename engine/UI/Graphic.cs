@@ -10,7 +10,14 @@ namespace Engine.UI;
 /// </summary>
 public abstract class Graphic : ScriptComponent
 {
-    public Color Color { get; set; } = Color.White;
+    private Color _color = Color.White;
+    private Color _tint = Color.White;
+
+    public Color Color
+    {
+        get => _color;
+        set => SetDrawn(ref _color, value);
+    }
 
     /// <summary>Whether pointer hits can land on this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
@@ -19,12 +26,14 @@ public abstract class Graphic : ScriptComponent
     public LayoutRect RectTransform => LayoutRect ?? SceneObject.AddComponent<LayoutRect>();
 
     /// <summary>Set by a selectable that tints this graphic: multiplies the colour when drawn, so the colour itself stays the page's.</summary>
-    internal Color Tint { get; set; } = Color.White;
+    internal Color Tint
+    {
+        get => _tint;
+        set => SetDrawn(ref _tint, value);
+    }
 
     /// <summary>Asks for the geometry to be rebuilt before the next draw; only custom-mesh graphics keep geometry.</summary>
-    public virtual void SetVerticesDirty()
-    {
-    }
+    public virtual void SetVerticesDirty() => RequestRedraw();
 
     /// <summary>Whether a point in the rectangle's local coordinates lands on this graphic.</summary>
     public virtual bool HitTest(Vector2 localPoint) => RectTransform.Rect.Contains(localPoint);

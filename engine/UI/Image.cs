@@ -10,30 +10,70 @@ namespace Engine.UI;
 public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
+    private Sprite? _sprite;
+    private bool _preserveAspect;
+    private float _cornerRadius;
+    private Color _outlineColor = Color.Clear;
+    private float _outlineWidth;
+    private bool _useGradient;
+    private Color _gradientTop = Color.White;
+    private Color _gradientBottom = Color.White;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set => SetDrawn(ref _sprite, value);
+    }
 
     /// <summary>The part shown, from the left edge: 0 to 1.</summary>
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = Math.Clamp(value, 0f, 1f);
+        set => SetDrawn(ref _fillAmount, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>Draws the sprite at its own aspect ratio, centred in the rectangle.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect
+    {
+        get => _preserveAspect;
+        set => SetDrawn(ref _preserveAspect, value);
+    }
 
-    public float CornerRadius { get; set; }
+    public float CornerRadius
+    {
+        get => _cornerRadius;
+        set => SetDrawn(ref _cornerRadius, value);
+    }
 
-    public Color OutlineColor { get; set; } = Color.Clear;
+    public Color OutlineColor
+    {
+        get => _outlineColor;
+        set => SetDrawn(ref _outlineColor, value);
+    }
 
-    public float OutlineWidth { get; set; }
+    public float OutlineWidth
+    {
+        get => _outlineWidth;
+        set => SetDrawn(ref _outlineWidth, value);
+    }
 
-    public bool UseGradient { get; set; }
+    public bool UseGradient
+    {
+        get => _useGradient;
+        set => SetDrawn(ref _useGradient, value);
+    }
 
-    public Color GradientTop { get; set; } = Color.White;
+    public Color GradientTop
+    {
+        get => _gradientTop;
+        set => SetDrawn(ref _gradientTop, value);
+    }
 
-    public Color GradientBottom { get; set; } = Color.White;
+    public Color GradientBottom
+    {
+        get => _gradientBottom;
+        set => SetDrawn(ref _gradientBottom, value);
+    }
 
     protected internal override void Draw(Painter painter)
     {

@@ -16,7 +16,11 @@ public abstract class MeshGraphic : Graphic
     /// <summary>The mesh as last built.</summary>
     public MeshBuilder Mesh => _mesh;
 
-    public override void SetVerticesDirty() => _dirty = true;
+    public override void SetVerticesDirty()
+    {
+        _dirty = true;
+        base.SetVerticesDirty();
+    }
 
     /// <summary>Rebuilds the mesh when it was marked dirty or the rectangle changed.</summary>
     internal void EnsureMesh()

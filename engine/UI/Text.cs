@@ -140,12 +140,5 @@ public sealed class Text : Graphic
         _layout = null;
     }
 
-    private void Change<T>(ref T field, T value)
-    {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
-        {
-            field = value;
-            _dirty = true;
-        }
-    }
+    private void Change<T>(ref T field, T value) => _dirty |= SetDrawn(ref field, value);
 }

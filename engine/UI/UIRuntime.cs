@@ -13,6 +13,7 @@ public sealed class UIRuntime
     private readonly EngineWorld _world;
     private FrameBuffer? _frame;
     private Painter? _painter;
+    private Color _clearColor = Color.Black;
 
     private UIRuntime(EngineWorld world)
     {
@@ -41,12 +42,21 @@ public sealed class UIRuntime
                 _painter?.Dispose();
                 _painter = value is null ? null : new Painter(value);
                 _frame = value;
+                _world.Loop.RequestRedraw();
             }
         }
     }
 
     /// <summary>The colour behind everything drawn.</summary>
-    public Color ClearColor { get; set; } = Color.Black;
+    public Color ClearColor
+    {
+        get => _clearColor;
+        set
+        {
+            _clearColor = value;
+            _world.Loop.RequestRedraw();
+        }
+    }
 
     public static UIRuntime Of(EngineWorld world)
     {

@@ -68,6 +68,100 @@ public sealed class DesktopPlayerTests(WindowThread window) : IDisposable
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void AnIdleWindowPresentsNothingYetShowsWhatATimerChangesWhenItFires()
+    {
+        var (idleFramesDrawn, onScreen) = window.Run(w =>
+        {
+            using var player = new DesktopPlayer(w, Options());
+            Image box = null!;
+            player.World.RunOnMainLoop(() => box = Box(new Color(1, 0, 0)));
+            Pump(player, 3);
+            var drawn = Enumerable.Range(0, 20).Count(_ =>
+            {
+                player.RunFrame();
+                return player.World.Loop.DrewLastFrame;
+            });
+
+            var fired = false;
+            player.World.RunOnMainLoop(() => box.StartRoutine(AfterRealSeconds(0.2f, () =>
+            {
+                box.Color = new Color(0, 1, 0);
+                fired = true;
+            })));
+            var deadline = DateTime.UtcNow.AddSeconds(5);
+            while (!fired && DateTime.UtcNow < deadline)
+            {
+                player.RunFrame();
+            }
+
+            player.RunFrame();
+            var viewport = w.Viewport;
+            return (drawn, WindowScreen.Pixel(viewport.X + 20, viewport.Y + viewport.Height - 20));
+        });
+
+        Assert.Equal(0, idleFramesDrawn);
+        Assert.Equal(new Color32(0, 255, 0), onScreen);
+    }
+
+    [Fact]
+    public void AnIdleWindowPresentsAgainOnceAnotherWindowUncoversIt()
+    {
+        var player = window.Run(w =>
+        {
+            var p = new DesktopPlayer(w, Options());
+            p.World.RunOnMainLoop(() => Box(new Color(1, 0, 0)));
+            Pump(p, 3);
+            return p;
+        });
+        try
+        {
+            var at = window.Run(w => Raylib_cs.Raylib.GetWindowPosition());
+            using (new CoveringWindow((int)at.X, (int)at.Y, 540, 960))
+            {
+                window.Run(w => Pump(player, 3));
+            }
+
+            var framesToRedraw = window.Run(w => FramesUntilDrawn(player, 60));
+            var drawnAfter = window.Run(w => Enumerable.Range(0, 5).Count(_ =>
+            {
+                player.RunFrame();
+                return player.World.Loop.DrewLastFrame;
+            }));
+
+            Assert.InRange(framesToRedraw, 1, 60);
+            Assert.Equal(0, drawnAfter);
+        }
+        finally
+        {
+            window.Run(w =>
+            {
+                player.Dispose();
+                return 0;
+            });
+        }
+    }
+
+    private static int FramesUntilDrawn(DesktopPlayer player, int limit)
+    {
+        for (var i = 1; i <= limit; i++)
+        {
+            player.RunFrame();
+            if (player.World.Loop.DrewLastFrame)
+            {
+                return i;
+            }
+        }
+
+        return int.MaxValue;
+    }
+
+    private static System.Collections.IEnumerator AfterRealSeconds(float seconds, Action action)
+    {
+        yield return new WaitRealSeconds(seconds);
+        action();
+    }
+
     // A 400 by 400 unit box at the canvas's lower-left corner: 200 by 200 pixels in the 540 by 960 window.
     private static Image Box(Color color)
     {
