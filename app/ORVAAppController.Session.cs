@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace ORVA.Runtime;
@@ -9,6 +11,17 @@ public partial class ORVAAppController
 {
     private const string OptionLetters = "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
     private const float ResultInterludeSeconds = 2.2f;
+
+    // What the result and share pages run for the first time: the pages the hand-over fills, the
+    // layout and mesh code of cards, texts and the radar chart that no earlier page needed, and the export.
+    private static readonly Type[] s_resultCodeTypes =
+    [
+        typeof(ORVAResultPage), typeof(ORVASharePage), typeof(ORVASharePosterView), typeof(ORVARadarChartGraphic),
+        typeof(ORVALocalArtLibrary), typeof(ORVAAppController), typeof(ORVAShareCaptureService), typeof(Texture2D),
+        typeof(VerticalStackLayout), typeof(FitContentHeight), typeof(ScrollView), typeof(MeshGraphic), typeof(MeshBuilder),
+        typeof(TextLayout), typeof(Dictionary<LayoutRect, Vector2>), typeof(List<Vector2>), typeof(List<Vector2>.Enumerator),
+        typeof(List<Vector3>), typeof(List<Color32>),
+    ];
 
     private bool _isAnswerTransitionPlaying;
 
@@ -162,12 +175,33 @@ public partial class ORVAAppController
         StartRoutine(GenerateResultAfterDelay());
     }
 
+    // The composition is pure, and its first run is mostly compiling code, worth several frames; it
+    // runs beside the interlude on copies of the run's inputs and is taken when the wait ends.
+    private Task<ORVAResultSnapshot> ComposeInBackground()
+    {
+        var questions = _questions;
+        var input = _context.BirthdayInput;
+        var birthday = new ORVABirthdayInput { Year = input.Year, Month = input.Month, Day = input.Day };
+        var answers = _context.SelectedAnswers.ToArray();
+        return Task.Run(() => ORVAResultComposer.Compose(questions, birthday, answers));
+    }
+
+    private static void WarmUpResultCode()
+    {
+        CodeWarmUp.Prepare(s_resultCodeTypes);
+
+        // The export's log line is the first text with decimals: the runtime's one-time set-up for it takes milliseconds.
+        _ = new Rect(0f, 0f, 1f, 1f).ToString();
+    }
+
     private IEnumerator GenerateResultAfterDelay()
     {
         ShowPage(loadingPage);
         loadingPage?.ShowCompileMode();
+        var composition = ComposeInBackground();
+        Task.Run(WarmUpResultCode).Forget();
         yield return new WaitRealSeconds(ResultInterludeSeconds);
-        _context.ResultSnapshot = ORVAResultComposer.Compose(_questions, _context.BirthdayInput, _context.SelectedAnswers);
+        _context.ResultSnapshot = composition.GetAwaiter().GetResult();
         resultPage?.PrepareSnapshot(_context.ResultSnapshot);
         sharePage?.PrepareSnapshot(_context.ResultSnapshot);
         Canvas.ForceUpdateCanvases();

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
@@ -9,20 +11,29 @@ namespace ORVA.Runtime;
 
 /// <summary>
 /// Reads a layout rectangle's screen area back at the end of the frame and writes it as an RGB PNG
-/// into "ORVAReports" under the persistent data folder.
+/// into "ORVAReports" under the persistent data folder. Encoding and writing run on a worker, one
+/// poster after the other, and the caller hears of the outcome on the main loop once the file is on disk.
 /// </summary>
 public class ORVAShareCaptureService : ScriptComponent
 {
     private const string ReportsFolderName = "ORVAReports";
 
+    // Most file systems allow 255 bytes in a name.
+    private const int MaxFileNameBytes = 255;
+
     // Characters no common file system accepts in a name; the current platform's own are added to them.
     private static readonly char[] s_invalidFileNameCharacters =
         [.. Path.GetInvalidFileNameChars().Concat(['/', '\\', ':', '*', '?', '"', '<', '>', '|']).Distinct()];
 
+    private Task _pendingSave = Task.CompletedTask;
+
+    /// <summary>Done when every poster asked for so far is on disk or has failed.</summary>
+    public Task PendingSave => _pendingSave;
+
     /// <summary>
     /// Calls <paramref name="onCompleted"/> at most once: with the written file's full path, or with ""
-    /// when the target covers no screen area. A failed folder creation or write is logged and reported
-    /// to <paramref name="onFailed"/> instead.
+    /// when the target covers no screen area. A failed encode, folder creation or write is logged and
+    /// reported to <paramref name="onFailed"/> instead; an earlier file of the same name is then kept as it was.
     /// </summary>
     public IEnumerator Capture(LayoutRect? target, string? fileName, Action<string>? onCompleted, Action? onFailed = null)
     {
@@ -36,35 +47,92 @@ public class ORVAShareCaptureService : ScriptComponent
 
         var texture = new Texture2D((int)readRect.Width, (int)readRect.Height);
         texture.ReadPixels(screen, readRect, 0, 0);
-        var png = texture.EncodeToPng();
-        Destroy(texture);
         var name = string.IsNullOrWhiteSpace(fileName)
             ? string.Format(CultureInfo.InvariantCulture, "ORVA_{0:yyyyMMdd_HHmmss}.png", DateTime.Now)
-            : ToSafeFileName(fileName);
-        if (TryWriteReport(name, png, out var path))
+            : FitFileName(ToSafeFileName(fileName));
+        var saving = QueueSave(texture, Path.Combine(Application.PersistentDataPath, ReportsFolderName), name);
+        yield return new WaitUntil(() => saving.IsCompleted);
+        Destroy(texture);
+        if (saving.IsCompletedSuccessfully && saving.Result is { } path)
         {
             onCompleted?.Invoke(path);
+            yield break;
         }
-        else
+
+        if (saving.Exception is { } failure)
         {
-            onFailed?.Invoke();
+            Log.Error("ORVA 分享图写入失败：" + failure.InnerException);
         }
+
+        onFailed?.Invoke();
     }
 
-    private static bool TryWriteReport(string name, byte[] png, out string path)
+    // Saves run in the order asked, so the poster asked for last is the one that stays.
+    private Task<string?> QueueSave(Texture2D texture, string folder, string name)
     {
-        var folder = Path.Combine(Application.PersistentDataPath, ReportsFolderName);
+        var save = _pendingSave.ContinueWith(
+            _ => EncodeAndWrite(texture, folder, name),
+            CancellationToken.None,
+            TaskContinuationOptions.DenyChildAttach,
+            TaskScheduler.Default);
+        _pendingSave = save;
+        return save;
+    }
+
+    private static string? EncodeAndWrite(Texture2D texture, string folder, string name)
+    {
+        byte[] png;
+        try
+        {
+            png = texture.EncodeToPng();
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error("ORVA 分享图编码失败：" + e);
+            return null;
+        }
+
+        return TryWriteReport(folder, name, png, out var path) ? path : null;
+    }
+
+    // The bytes go to a temporary file beside the poster, which then replaces it in one rename: a full
+    // disk or a failed write never leaves a partial poster, nor destroys the earlier one.
+    private static bool TryWriteReport(string folder, string name, byte[] png, out string path)
+    {
         path = Path.Combine(folder, name);
+        var temporary = Path.Combine(folder, "." + Guid.NewGuid().ToString("N") + ".tmp");
         try
         {
             Directory.CreateDirectory(folder);
-            File.WriteAllBytes(path, png);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(png);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, path, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             Log.Error("ORVA 分享图写入失败：" + e);
+            TryDelete(temporary);
             return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("ORVA 分享图临时文件无法删除：" + path + "：" + e.Message);
         }
     }
 
@@ -81,6 +149,34 @@ public class ORVAShareCaptureService : ScriptComponent
         }
 
         return new string(characters);
+    }
+
+    // A name too long for the file system keeps as much of its start as fits, whole characters only,
+    // and a short hash of the whole name, so that long names differing anywhere stay apart.
+    private static string FitFileName(string name)
+    {
+        if (Encoding.UTF8.GetByteCount(name) <= MaxFileNameBytes)
+        {
+            return name;
+        }
+
+        var extension = Path.GetExtension(name) is { Length: <= 16 } found ? found : string.Empty;
+        var suffix = "~" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(name)))[..10] + extension;
+        var budget = MaxFileNameBytes - Encoding.UTF8.GetByteCount(suffix);
+        var stem = new StringBuilder();
+        var used = 0;
+        foreach (var rune in name[..^extension.Length].EnumerateRunes())
+        {
+            used += rune.Utf8SequenceLength;
+            if (used > budget)
+            {
+                break;
+            }
+
+            stem.Append(rune.ToString());
+        }
+
+        return stem + suffix;
     }
 
     private static bool TryGetReadPixelsRect(LayoutRect? target, out Rect readRect)

@@ -9,6 +9,7 @@ namespace ORVA.Desktop;
 public static class Program
 {
     private static readonly Color s_background = new(0.08f, 0.06f, 0.05f);
+    private static readonly TimeSpan s_posterSaveGrace = TimeSpan.FromSeconds(5);
 
     public static int Main()
     {
@@ -58,11 +59,18 @@ public static class Program
             DefaultFont = font,
         });
         player.UI.ClearColor = s_background;
+        ORVAAppController? controller = null;
         player.World.RunOnMainLoop(() =>
         {
             DesktopPlatform.Install(settings, player.Close);
-            MainScene.Build(font, settings.ToSceneSettings(AppContext.BaseDirectory));
+            controller = MainScene.Build(font, settings.ToSceneSettings(AppContext.BaseDirectory));
         });
         player.Run();
+
+        // A poster asked for just before the window closed may still be on its way to disk.
+        if (controller?.shareCaptureService?.PendingSave is { } pendingSave)
+        {
+            Task.WhenAny(pendingSave, Task.Delay(s_posterSaveGrace)).Wait();
+        }
     }
 }

@@ -69,28 +69,23 @@ public sealed class FrameBuffer : IDisposable
     }
 
     /// <summary>
-    /// Copies a rectangle (bottom-left origin) as RGB bytes into <paramref name="destination"/>, bottom
-    /// row first, <paramref name="stride"/> bytes per destination row. The rectangle must lie inside.
+    /// Copies a rectangle (bottom-left origin, inside the frame) into <paramref name="destination"/> of
+    /// the same size, converted to its colour type by Skia in one pass; the destination's first row
+    /// receives the rectangle's top row.
     /// </summary>
-    public void ReadRgb(int x, int y, int width, int height, Span<byte> destination, int stride)
+    internal void ReadPixels(int x, int y, int width, int height, SKPixmap destination)
     {
-        if (x < 0 || y < 0 || width < 0 || height < 0 || x + width > Width || y + height > Height)
+        if (x < 0 || y < 0 || width <= 0 || height <= 0 || x + width > Width || y + height > Height
+            || destination.Width != width || destination.Height != height)
         {
-            throw new ArgumentOutOfRangeException(nameof(width), $"({x}, {y}, {width}, {height}) is not inside {Width}x{Height}.");
+            throw new ArgumentOutOfRangeException(nameof(width), $"({x}, {y}, {width}, {height}) is not inside {Width}x{Height} or not the destination's size.");
         }
 
-        var pixels = _bitmap.GetPixelSpan();
-        var rowBytes = _bitmap.RowBytes;
-        for (var row = 0; row < height; row++)
+        using var frame = _bitmap.PeekPixels();
+        using var area = frame.ExtractSubset(SKRectI.Create(x, Height - (y + height), width, height));
+        if (area is null || !area.ReadPixels(destination))
         {
-            var source = pixels.Slice(((Height - 1 - (y + row)) * rowBytes) + (x * 4), width * 4);
-            var target = destination.Slice(row * stride, width * 3);
-            for (var i = 0; i < width; i++)
-            {
-                target[(i * 3) + 0] = source[(i * 4) + 2];
-                target[(i * 3) + 1] = source[(i * 4) + 1];
-                target[(i * 3) + 2] = source[(i * 4) + 0];
-            }
+            throw new InvalidOperationException($"Skia could not read ({x}, {y}, {width}, {height}) of the frame.");
         }
     }
 

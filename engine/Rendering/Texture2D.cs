@@ -4,11 +4,14 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// An RGB texture (8 bits per channel, no alpha, no mipmaps) that screen pixels are read back
-/// into. Pixel (0, 0) is the bottom-left corner. <see cref="EngineObject.Destroy"/> frees its pixels at once.
+/// into, black until written. Pixel (0, 0) is the bottom-left corner. <see cref="EngineObject.Destroy"/>
+/// frees its pixels at once.
 /// </summary>
 public sealed class Texture2D : EngineObject
 {
-    private byte[] _rgb;
+    // RGBA rows, top row first, in the frame's alpha type: the read-back is then Skia's plain byte
+    // swizzle, and the encoder, told the pixels are opaque, writes RGB without a loop of our own.
+    private SKBitmap? _pixels;
 
     public Texture2D(int width, int height)
     {
@@ -16,7 +19,8 @@ public sealed class Texture2D : EngineObject
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Width = width;
         Height = height;
-        _rgb = new byte[width * height * 3];
+        // Zeroed pages come from the system as they are first touched, which the read-back does anyway.
+        _pixels = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul), SKBitmapAllocFlags.ZeroPixels);
     }
 
     public int Width { get; }
@@ -34,7 +38,7 @@ public sealed class Texture2D : EngineObject
     public void ReadPixels(FrameBuffer screen, Rect source, int destX, int destY)
     {
         ArgumentNullException.ThrowIfNull(screen);
-        ThrowIfDestroyed();
+        ObjectDisposedException.ThrowIf(IsDestroyed, this);
         var x = (int)MathF.Floor(source.X);
         var y = (int)MathF.Floor(source.Y);
         var width = (int)source.Width;
@@ -55,53 +59,56 @@ public sealed class Texture2D : EngineObject
             return;
         }
 
-        var offset = (((destY + bottom) * Width) + destX + left) * 3;
-        screen.ReadRgb(x + left, y + bottom, right - left, top - bottom, _rgb.AsSpan(offset), Width * 3);
+        var copyWidth = right - left;
+        var copyHeight = top - bottom;
+        using var pixels = Pixels.PeekPixels();
+        using var target = pixels.ExtractSubset(SKRectI.Create(destX + left, Height - (destY + bottom + copyHeight), copyWidth, copyHeight))
+            ?? throw new InvalidOperationException("Skia gave no part of the texture to read into.");
+        screen.ReadPixels(x + left, y + bottom, copyWidth, copyHeight, target);
     }
 
     /// <summary>The pixel at (x, y) counted from the bottom-left corner; alpha is always 1.</summary>
     public Color32 GetPixel(int x, int y)
     {
-        ThrowIfDestroyed();
         ArgumentOutOfRangeException.ThrowIfNegative(x);
         ArgumentOutOfRangeException.ThrowIfNegative(y);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(x, Width);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(y, Height);
-        var i = ((y * Width) + x) * 3;
-        return new Color32(_rgb[i], _rgb[i + 1], _rgb[i + 2]);
+        var pixels = Pixels;
+        var pixel = pixels.GetPixelSpan().Slice(((Height - 1 - y) * pixels.RowBytes) + (x * 4), 3);
+        return new Color32(pixel[0], pixel[1], pixel[2]);
     }
 
-    /// <summary>An 8-bit RGB PNG without alpha, of exactly this size; its first row is the texture's top row.</summary>
-    public byte[] EncodeToPng()
-    {
-        ThrowIfDestroyed();
-        using var bitmap = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgb888x, SKAlphaType.Opaque));
-        var pixels = bitmap.GetPixelSpan();
-        var rowBytes = bitmap.RowBytes;
-        for (var row = 0; row < Height; row++)
-        {
-            var source = _rgb.AsSpan((Height - 1 - row) * Width * 3, Width * 3);
-            var target = pixels.Slice(row * rowBytes, Width * 4);
-            for (var i = 0; i < Width; i++)
-            {
-                target[(i * 4) + 0] = source[(i * 3) + 0];
-                target[(i * 4) + 1] = source[(i * 3) + 1];
-                target[(i * 4) + 2] = source[(i * 3) + 2];
-                target[(i * 4) + 3] = 255;
-            }
-        }
+    /// <summary>
+    /// The row filter of <see cref="EncodeToPng()"/>. Screens of flat colour and text pack better
+    /// unfiltered, and skipping the filter search makes the encode several times faster.
+    /// </summary>
+    public const SKPngEncoderFilterFlags PngFilters = SKPngEncoderFilterFlags.None;
 
-        using var pixmap = bitmap.PeekPixels();
-        using var data = pixmap.Encode(SKPngEncoderOptions.Default)
+    /// <summary>The zlib level of <see cref="EncodeToPng()"/>: above 3 the encode takes more than twice as long for a file some 15% smaller.</summary>
+    public const int PngZlibLevel = 3;
+
+    /// <summary>An 8-bit RGB PNG without alpha, of exactly this size; its first row is the texture's top row.</summary>
+    public byte[] EncodeToPng() => EncodeToPng(PngFilters, PngZlibLevel);
+
+    /// <summary>The same with a chosen row filter and zlib level (0 to 9).</summary>
+    public byte[] EncodeToPng(SKPngEncoderFilterFlags filters, int zlibLevel)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(zlibLevel);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(zlibLevel, 9);
+        using var pixels = Pixels.PeekPixels();
+        using var pixmap = new SKPixmap(pixels.Info.WithAlphaType(SKAlphaType.Opaque), pixels.GetPixels(), pixels.RowBytes);
+        using var data = pixmap.Encode(new SKPngEncoderOptions(filters, zlibLevel))
             ?? throw new InvalidOperationException("PNG encoding failed.");
         return data.ToArray();
     }
 
+    private SKBitmap Pixels => _pixels ?? throw new ObjectDisposedException(nameof(Texture2D));
+
     private protected override void DestroyNow()
     {
         IsDestroyed = true;
-        _rgb = [];
+        _pixels?.Dispose();
+        _pixels = null;
     }
-
-    private void ThrowIfDestroyed() => ObjectDisposedException.ThrowIf(IsDestroyed, this);
 }

@@ -61,6 +61,20 @@ internal sealed partial class AppHarness
         Player.DrawsEveryFrame = true;
     }
 
+    /// <summary>Lets every poster asked for reach the disk, then runs the frame that reports it on the status line.</summary>
+    public void FinishExports()
+    {
+        Assert.True(Controller.shareCaptureService!.PendingSave.Wait(TimeSpan.FromSeconds(30)), "The poster save did not end.");
+        Player.Step();
+    }
+
+    /// <summary>Clicks the share page's save button and waits until the outcome is on the status line.</summary>
+    public void SavePoster()
+    {
+        Click(SharePage.saveButton!);
+        FinishExports();
+    }
+
     /// <summary>The capture rectangle of the share page as the export reads it: floored start, ceiled size.</summary>
     public (int X, int Y, int Width, int Height) PosterPixels()
     {

@@ -35,7 +35,7 @@ public sealed class ReportRenderingTests
         using var app = new AppHarness();
         app.OpenSharePage();
         Save(app, "share");
-        app.Click(app.SharePage.saveButton!);
+        app.SavePoster();
         var path = app.Status["分享图已导出：".Length..];
         Directory.CreateDirectory(Folder);
         File.Copy(path, Path.Combine(Folder, "poster.png"), overwrite: true);

@@ -121,6 +121,8 @@ public sealed partial class ShareCaptureServiceTests : IDisposable
         _service.StartRoutine(_service.Capture(target, name, _completions.Add));
         Assert.Empty(_completions);
         _player.Step();
+        Assert.True(_service.PendingSave.Wait(TimeSpan.FromSeconds(30)));
+        _player.Step();
         return Assert.Single(_completions);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Engine;
 using ORVA.Runtime;
 
@@ -13,28 +14,50 @@ public sealed class ShareExportTests
         app.OpenSharePage();
         var code = app.Controller.Context.ResultSnapshot!.PrimaryPersona!.Code;
 
-        app.Click(app.SharePage.saveButton!);
+        app.SavePoster();
 
         var path = Path.Combine(app.ReportsFolder, "ORVA_" + code + ".png");
         Assert.Equal("分享图已导出：" + path, app.Status);
         var png = PngFile.Read(path);
-        var (x, y, width, height) = app.PosterPixels();
         Assert.True(png.IsRgbWithoutAlpha);
         Assert.Equal(8, png.BitDepth);
-        Assert.Equal((width, height), (png.Width, png.Height));
+        AssertShowsScreenPoster(app, png);
+        Assert.Equal([path], Directory.GetFiles(app.ReportsFolder));
+        Assert.Empty(app.Logs.At(LogLevel.Error));
+    }
 
-        // The file holds the screen's poster area of the frame just drawn, top row first.
-        var screen = app.Player.Frame;
-        for (var py = 0; py < height; py += 37)
+    [Fact]
+    public void TwoExportsInARowEndInTheOrderAskedAndTheSecondPosterStays()
+    {
+        using var app = new AppHarness();
+        app.OpenSharePage();
+        var persona = app.Controller.Context.ResultSnapshot!.PrimaryPersona!;
+        var statuses = new List<string>();
+        app.Controller.globalStatusLabel!.Value = "";
+
+        app.Controller.ExportShareImage();
+        app.Player.Step();
+        persona.Name = "第二张海报";
+        app.Controller.ExportShareImage();
+        app.Player.Step();
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (statuses.Count < 2 && DateTime.UtcNow < deadline)
         {
-            for (var px = 0; px < width; px += 29)
+            app.Player.Step();
+            if (app.Status.Length > 0)
             {
-                var expected = screen.GetPixel(x + px, y + height - 1 - py);
-                Assert.Equal(expected with { A = 255 }, png.GetPixel(px, py));
+                statuses.Add(app.Status);
+                app.Controller.globalStatusLabel.Value = "";
             }
+
+            Assert.True(statuses.Count <= 2, string.Join(" | ", statuses));
+            Thread.Sleep(1);
         }
 
-        Assert.Empty(app.Logs.At(LogLevel.Error));
+        var path = Path.Combine(app.ReportsFolder, "ORVA_" + persona.Code + ".png");
+        Assert.Equal(["分享图已导出：" + path, "分享图已导出：" + path], statuses);
+        AssertShowsScreenPoster(app, PngFile.Read(path));
+        Assert.Equal(2, app.CaptureCount);
     }
 
     [Fact]
@@ -47,6 +70,7 @@ public sealed class ShareExportTests
         app.Controller.ExportShareImage();
         Assert.Equal("等待", app.Status);
         app.Player.Step();
+        app.FinishExports();
         var path = app.Status["分享图已导出：".Length..];
         File.WriteAllBytes(path, [1, 2, 3]);
 
@@ -55,6 +79,7 @@ public sealed class ShareExportTests
         app.Wait(0.7);
         app.Player.ReleasePointer(centre);
         app.Player.Step();
+        app.FinishExports();
 
         Assert.Equal([path], Directory.GetFiles(app.ReportsFolder));
         Assert.True(PngFile.Read(path).IsRgbWithoutAlpha);
@@ -71,7 +96,7 @@ public sealed class ShareExportTests
         app.OpenSharePage();
         app.Controller.Context.ResultSnapshot!.PrimaryPersona = new ORVAPersonaPrototype { Code = code, Name = "外来" };
 
-        app.Click(app.SharePage.saveButton!);
+        app.SavePoster();
 
         var path = Path.Combine(app.ReportsFolder, fileName);
         Assert.Equal("分享图已导出：" + path, app.Status);
@@ -86,7 +111,7 @@ public sealed class ShareExportTests
         Directory.CreateDirectory(app.DataFolder);
         File.WriteAllText(Path.Combine(app.DataFolder, "ORVAReports"), "a file where the folder belongs");
 
-        app.Click(app.SharePage.saveButton!);
+        app.SavePoster();
 
         Assert.StartsWith("导出失败：", app.Status, StringComparison.Ordinal);
         Assert.Single(app.Logs.At(LogLevel.Error));
@@ -96,10 +121,70 @@ public sealed class ShareExportTests
         Directory.CreateDirectory(Path.Combine(app.ReportsFolder, "ORVA_" + code + ".png"));
         app.Controller.SetStatus("");
 
-        app.Click(app.SharePage.saveButton!);
+        app.SavePoster();
 
         Assert.StartsWith("导出失败：", app.Status, StringComparison.Ordinal);
         Assert.Equal(2, app.Logs.At(LogLevel.Error).Count());
+        Assert.Empty(Directory.GetFiles(app.ReportsFolder, "*", SearchOption.AllDirectories));
+    }
+
+    [Theory]
+    [InlineData('K')]
+    [InlineData('命')]
+    public void ThreeHundredCharacterCodesAreCutToAFileNameThatFitsAndStayApart(char letter)
+    {
+        using var app = new AppHarness();
+        app.OpenSharePage();
+        var snapshot = app.Controller.Context.ResultSnapshot!;
+        var code = new string(letter, 300);
+        var names = new List<string>();
+
+        foreach (var last in new[] { "1", "2" })
+        {
+            snapshot.PrimaryPersona = new ORVAPersonaPrototype { Code = code[..^1] + last, Name = "长代码" };
+            app.SavePoster();
+            Assert.StartsWith("分享图已导出：" + app.ReportsFolder + Path.DirectorySeparatorChar, app.Status, StringComparison.Ordinal);
+            names.Add(Path.GetFileName(app.Status));
+        }
+
+        Assert.Equal(2, names.Distinct().Count());
+        Assert.All(names, name =>
+        {
+            Assert.InRange(Encoding.UTF8.GetByteCount(name), 200, 255);
+            Assert.StartsWith("ORVA_" + new string(letter, 40), name, StringComparison.Ordinal);
+            Assert.EndsWith(".png", name, StringComparison.Ordinal);
+            Assert.True(PngFile.Read(Path.Combine(app.ReportsFolder, name)).IsRgbWithoutAlpha);
+        });
+        Assert.Empty(app.Logs.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void ExportOntoAFullDiskKeepsTheEarlierPosterByteForByteAndLeavesNoTemporaryFile()
+    {
+        using var disk = new SmallDisk(kilobytes: 512);
+        using var app = new AppHarness(new AppHarnessOptions { DataFolder = Path.Combine(disk.Root, "data") });
+        app.OpenSharePage();
+        var code = app.Controller.Context.ResultSnapshot!.PrimaryPersona!.Code;
+        var path = Path.Combine(app.ReportsFolder, "ORVA_" + code + ".png");
+        Directory.CreateDirectory(app.ReportsFolder);
+        var earlier = new byte[2048];
+        new Random(7).NextBytes(earlier);
+        File.WriteAllBytes(path, earlier);
+        var filler = disk.Fill();
+
+        app.SavePoster();
+
+        Assert.Equal("导出失败：分享图无法写入存储，请检查存储空间和权限。", app.Status);
+        Assert.Equal(earlier, File.ReadAllBytes(path));
+        Assert.Equal([path], Directory.GetFiles(app.ReportsFolder, "*", SearchOption.AllDirectories));
+        Assert.Contains("ORVA 分享图写入失败：", Assert.Single(app.Logs.At(LogLevel.Error)).Message, StringComparison.Ordinal);
+
+        File.Delete(filler);
+        app.SavePoster();
+
+        Assert.Equal("分享图已导出：" + path, app.Status);
+        AssertShowsScreenPoster(app, PngFile.Read(path));
+        Assert.Equal([path], Directory.GetFiles(app.ReportsFolder, "*", SearchOption.AllDirectories));
     }
 
     [Fact]
@@ -143,5 +228,23 @@ public sealed class ShareExportTests
         Assert.StartsWith("ORVA 分享图截图区域无效：min=(540.00, ", warning, StringComparison.Ordinal);
         Assert.EndsWith(", screen=540x960", warning, StringComparison.Ordinal);
         Assert.False(Directory.Exists(app.ReportsFolder));
+    }
+
+    // The file holds the screen's poster area of the frame last drawn, every pixel, top row first.
+    private static void AssertShowsScreenPoster(AppHarness app, PngFile png)
+    {
+        var (x, y, width, height) = app.PosterPixels();
+        Assert.Equal((width, height), (png.Width, png.Height));
+        var screen = app.Player.Frame;
+        var differing = 0;
+        for (var py = 0; py < height; py++)
+        {
+            for (var px = 0; px < width; px++)
+            {
+                differing += screen.GetPixel(x + px, y + height - 1 - py) with { A = 255 } == png.GetPixel(px, py) ? 0 : 1;
+            }
+        }
+
+        Assert.Equal(0, differing);
     }
 }

@@ -84,6 +84,37 @@ public sealed class Texture2DTests : IDisposable
         Assert.Equal(SKColors.Black, decoded.GetPixel(59, 39));
     }
 
+    [Theory]
+    [InlineData(SKPngEncoderFilterFlags.None, 0)]
+    [InlineData(SKPngEncoderFilterFlags.None, 3)]
+    [InlineData(SKPngEncoderFilterFlags.Up, 1)]
+    [InlineData(SKPngEncoderFilterFlags.AllFilters, 9)]
+    public void EverySettingEncodesTheSamePixels(SKPngEncoderFilterFlags filters, int zlibLevel)
+    {
+        var texture = ScreenCapture.CaptureScreenshotAsTexture(_frame);
+
+        using var decoded = SKBitmap.Decode(texture.EncodeToPng(filters, zlibLevel));
+
+        for (var y = 0; y < 40; y++)
+        {
+            for (var x = 0; x < 60; x++)
+            {
+                var expected = texture.GetPixel(x, 39 - y);
+                Assert.Equal(new SKColor(expected.R, expected.G, expected.B), decoded.GetPixel(x, y));
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(10)]
+    public void ZlibLevelsOutsideZeroToNineAreRefused(int zlibLevel)
+    {
+        var texture = new Texture2D(4, 4);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => texture.EncodeToPng(SKPngEncoderFilterFlags.None, zlibLevel));
+    }
+
     [Fact]
     public void CapturesTheWholeScreen()
     {
