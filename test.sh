@@ -18,6 +18,14 @@ if ! dotnet build ORVA.sln -c Release -nologo -v q; then
   exit 1
 fi
 
+# The code must be formatted as .editorconfig says; `dotnet format ORVA.sln` fixes what this finds.
+# Unformatted code counts as one failure, after the tests have run.
+formatted=1
+if ! dotnet format ORVA.sln --verify-no-changes -v q; then
+  echo "code is not formatted: run dotnet format ORVA.sln"
+  formatted=0
+fi
+
 results=TestResults
 rm -rf "$results"
 xvfb-run -a -s "-screen 0 1280x1024x24" \
@@ -36,8 +44,9 @@ done
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
   failed=1
 fi
+((formatted)) || failed=$((failed + 1))
 
 line="$passed passed, $failed failed"
 ((skipped)) && line="$line, $skipped skipped"
 echo "$line"
-[ "$status" -eq 0 ] && [ "$failed" -eq 0 ]
+[ "$failed" -eq 0 ]

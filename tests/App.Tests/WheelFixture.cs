@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Input;
-using Engine.Rendering;
 using Engine.UI;
 using ORVA.Runtime;
 

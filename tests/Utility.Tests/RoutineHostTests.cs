@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
-using static TovrinUtility.Runtime.RuntimeUtilities;
 using TovrinUtility.Runtime;
+using static TovrinUtility.Runtime.RuntimeUtilities;
 
 namespace Utility.Tests;
 

@@ -1,4 +1,3 @@
-using Engine.Rendering;
 using Engine.UI;
 using SkiaSharp;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Rendering;
 using Engine.Tests.Rendering;
 using Engine.UI;
 
