@@ -32,7 +32,7 @@ internal sealed class ReportRun : IDisposable
     {
         Controller.ShowRulesPage();
         Wait(0.4);
-        Click(Controller.rulesPage!.startButton);
+        Player.Click(Controller.rulesPage!.startButton);
         Wait(0.5);
         for (var i = 0; i < Controller.Questions.Count - unanswered; i++)
         {
@@ -46,7 +46,7 @@ internal sealed class ReportRun : IDisposable
         Wait(0.5);
     }
 
-    public void ClickOption(int option) => Click(Controller.questionPage!.optionButtons[option]);
+    public void ClickOption(int option) => Player.Click(Controller.questionPage!.optionButtons[option]);
 
     /// <summary>A finished run, its result page, then the share page with its intro played.</summary>
     public void OpenSharePage()
@@ -55,11 +55,11 @@ internal sealed class ReportRun : IDisposable
         Wait(3.2);
         Controller.resultScrollRect!.VerticalNormalizedPosition = 0f;
         Wait(0.1);
-        Click(Controller.resultPage!.shareButton);
+        Player.Click(Controller.resultPage!.shareButton);
         Wait(0.5);
     }
 
-    public void Wait(double seconds) => Player.Frames((int)Math.Ceiling(seconds / HeadlessPlayer.FrameSeconds));
+    public void Wait(double seconds) => Player.Wait(seconds);
 
     /// <summary>The share page's capture area in screen pixels, as the export reads it.</summary>
     public Rect PosterRect()
@@ -78,12 +78,5 @@ internal sealed class ReportRun : IDisposable
         {
             Directory.Delete(DataFolder, recursive: true);
         }
-    }
-
-    private void Click(Component widget)
-    {
-        var corners = widget.LayoutRect!.GetWorldCorners();
-        var centre = (corners[0] + corners[2]) / 2f;
-        Player.Click(new Vector2(centre.X, centre.Y));
     }
 }

@@ -59,6 +59,18 @@ public sealed class HeadlessPlayer : IDisposable
 
     public void Frames(int count, double secondsPerFrame = FrameSeconds) => World.StepFrames(count, secondsPerFrame);
 
+    /// <summary>Runs frames until <paramref name="seconds"/> have passed, the last frame included.</summary>
+    public void Wait(double seconds) => Frames((int)Math.Ceiling(seconds / FrameSeconds));
+
+    /// <summary>The screen point at the middle of a widget's layout rectangle.</summary>
+    public static Vector2 CentreOf(Component widget)
+    {
+        ArgumentNullException.ThrowIfNull(widget);
+        var corners = widget.LayoutRect!.GetWorldCorners();
+        var centre = (corners[0] + corners[2]) / 2f;
+        return new Vector2(centre.X, centre.Y);
+    }
+
     /// <summary>Queues a pointer move for the next frame.</summary>
     public void MovePointer(Vector2 position) => UI.Input.Enqueue(new PointerMoved(position));
 
@@ -77,6 +89,9 @@ public sealed class HeadlessPlayer : IDisposable
         ReleasePointer(position);
         Step();
     }
+
+    /// <summary>Clicks the middle of a widget's layout rectangle.</summary>
+    public void Click(Component widget) => Click(CentreOf(widget));
 
     /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> in even steps (a frame each) and releases there.</summary>
     public void Drag(Vector2 from, Vector2 to, int moves = 8)
@@ -138,12 +153,7 @@ public sealed class HeadlessPlayer : IDisposable
     }
 
     // What the draw phase of a frame does, without running a frame.
-    private void DrawNow()
-    {
-        _capturePainter ??= new Painter(Frame);
-        Frame.Clear(UI.ClearColor);
-        CanvasDrawer.Draw(World, _capturePainter);
-    }
+    private void DrawNow() => UI.DrawInto(Frame, _capturePainter ??= new Painter(Frame));
 
     private static EngineWorldOptions WithClock(EngineWorldOptions options, ManualClock clock, int width, int height) =>
         options with { Clock = clock, ScreenWidth = width, ScreenHeight = height };

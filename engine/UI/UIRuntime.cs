@@ -64,14 +64,18 @@ public sealed class UIRuntime
         return world.GetOrAdd(() => new UIRuntime(world));
     }
 
+    /// <summary>What the draw phase does, into any frame: clear it, then draw every canvas.</summary>
+    internal void DrawInto(FrameBuffer frame, Painter painter)
+    {
+        frame.Clear(ClearColor);
+        CanvasDrawer.Draw(_world, painter);
+    }
+
     private void Draw()
     {
-        if (_frame is null || _painter is null)
+        if (_frame is not null && _painter is not null)
         {
-            return;
+            DrawInto(_frame, _painter);
         }
-
-        _frame.Clear(ClearColor);
-        CanvasDrawer.Draw(_world, _painter);
     }
 }

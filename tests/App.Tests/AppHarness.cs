@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
@@ -86,27 +85,20 @@ internal sealed partial class AppHarness : IDisposable
         return Task.CompletedTask;
     }
 
-    public static Vector2 CentreOf(Component widget)
-    {
-        var corners = widget.LayoutRect!.GetWorldCorners();
-        var centre = (corners[0] + corners[2]) / 2f;
-        return new Vector2(centre.X, centre.Y);
-    }
-
     /// <summary>Presses in one frame and releases in the next, on the widget's centre.</summary>
-    public void Click(Component widget) => Player.Click(CentreOf(widget));
+    public void Click(Component widget) => Player.Click(widget);
 
     /// <summary>Queues a whole click on the widget for the next frame, without running it.</summary>
     public void QueueClick(Component widget)
     {
-        var at = CentreOf(widget);
+        var at = HeadlessPlayer.CentreOf(widget);
         Player.MovePointer(at);
         Player.PressPointer(at);
         Player.ReleasePointer(at);
     }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
-    public void Wait(double seconds) => Player.Frames((int)Math.Ceiling(seconds / Frame));
+    public void Wait(double seconds) => Player.Wait(seconds);
 
     public string Screenshot(string name)
     {

@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using Engine;
+using Engine.UI;
 using ORVA.Runtime;
 
 namespace App.Tests;
@@ -93,7 +94,7 @@ public sealed class ORVAStartPageTests
         app.Wait(0.4);
         Assert.Equal(1, label.LinkCount);
 
-        app.Player.Click(AppHarness.CentreOf(label) with { X = AppHarness.CentreOf(label).X - 150f });
+        app.Player.Click(HeadlessPlayer.CentreOf(label) with { X = HeadlessPlayer.CentreOf(label).X - 150f });
         Assert.Empty(app.OpenedUrls);
         Assert.False(app.StartPage.reminderDialogCanvasGroup!.SceneObject.ActiveSelf);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Engine;
+using Engine.UI;
 using ORVA.Runtime;
 
 namespace App.Tests;
@@ -74,7 +75,7 @@ public sealed class ShareExportTests
         var path = app.Status["分享图已导出：".Length..];
         File.WriteAllBytes(path, [1, 2, 3]);
 
-        var centre = AppHarness.CentreOf(app.SharePage.posterContainer!);
+        var centre = HeadlessPlayer.CentreOf(app.SharePage.posterContainer!);
         app.Player.PressPointer(centre);
         app.Wait(0.7);
         app.Player.ReleasePointer(centre);

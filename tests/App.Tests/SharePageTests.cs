@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 using ORVA.Runtime;
 
 namespace App.Tests;
@@ -66,7 +67,7 @@ public sealed class SharePageTests
     {
         using var app = new AppHarness();
         app.OpenSharePage();
-        var centre = AppHarness.CentreOf(app.SharePage.posterContainer!);
+        var centre = HeadlessPlayer.CentreOf(app.SharePage.posterContainer!);
 
         Hold(app, centre, 0.5);
         app.Player.ReleasePointer(centre);
@@ -94,7 +95,7 @@ public sealed class SharePageTests
     {
         using var app = new AppHarness();
         app.OpenSharePage();
-        var centre = AppHarness.CentreOf(app.SharePage.posterContainer!);
+        var centre = HeadlessPlayer.CentreOf(app.SharePage.posterContainer!);
         Time.TimeScale = 0f;
 
         // The press lands in the first frame; 0.55 s later is between frames 36 and 37 of 1/64 s.

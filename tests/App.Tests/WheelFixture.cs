@@ -35,14 +35,14 @@ internal sealed class WheelFixture : IDisposable
     public static List<string> Numbers(int first, int last, string format) =>
         Enumerable.Range(first, last - first + 1).Select(n => n.ToString(format, System.Globalization.CultureInfo.InvariantCulture)).ToList();
 
-    public void Click(Component component) => Player.Click(AppHarness.CentreOf(component));
+    public void Click(Component component) => Player.Click(component);
 
     public void Drag(params float[] moves) => Drag(Player, Wheel, moves);
 
     /// <summary>Presses on a wheel's value, moves the pointer by each vertical offset in turn (a frame each) and releases.</summary>
     public static void Drag(HeadlessPlayer player, ORVAWheelSelector wheel, params float[] moves)
     {
-        var position = AppHarness.CentreOf(wheel.valueLabel!);
+        var position = HeadlessPlayer.CentreOf(wheel.valueLabel!);
         player.MovePointer(position);
         player.PressPointer(position);
         player.Step();

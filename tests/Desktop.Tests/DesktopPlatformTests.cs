@@ -91,8 +91,7 @@ public sealed class DesktopPlatformTests : IDisposable
         _player.Step();
         Assert.True(BrightPixels(_player.Capture(), area) > before + 300, "the toast's outline and text are drawn over the app");
 
-        var centre = Centre(pill);
-        _player.Click(centre);
+        _player.Click(pill);
         Assert.Equal("请同意隐私协议", controller.globalStatusLabel!.Value);
     }
 
@@ -145,13 +144,6 @@ public sealed class DesktopPlatformTests : IDisposable
         return Task.CompletedTask;
     }
 
-    private static Vector2 Centre(LayoutRect rect)
-    {
-        var corners = rect.GetWorldCorners();
-        var centre = (corners[0] + corners[2]) / 2f;
-        return new Vector2(centre.X, centre.Y);
-    }
-
     private ORVAAppController Start(DesktopSettings settings)
     {
         _player = new HeadlessPlayer(540, 960, new EngineWorldOptions { PersistentDataPath = _data, OpenUrl = Record, DefaultFont = s_font.Value });
@@ -164,9 +156,9 @@ public sealed class DesktopPlatformTests : IDisposable
     private void GiveConsentAndTap(ORVAAppController controller)
     {
         Wait(0.4);
-        _player!.Click(Centre(controller.startPage!.agreementToggle!.LayoutRect!));
+        _player!.Click(controller.startPage!.agreementToggle!);
         _player.Click(new Vector2(270f, 300f));
     }
 
-    private void Wait(double seconds) => _player!.Frames((int)Math.Ceiling(seconds / HeadlessPlayer.FrameSeconds));
+    private void Wait(double seconds) => _player!.Wait(seconds);
 }

@@ -168,14 +168,9 @@ public sealed class PageTour : IDisposable
         Wait(0.2);
     }
 
-    private void Click(Component widget)
-    {
-        var corners = widget.LayoutRect!.GetWorldCorners();
-        var centre = (corners[0] + corners[2]) / 2f;
-        _player.Click(new Vector2(centre.X, centre.Y));
-    }
+    private void Click(Component widget) => _player.Click(widget);
 
-    private void Wait(double seconds) => _player.Frames((int)Math.Ceiling(seconds / HeadlessPlayer.FrameSeconds));
+    private void Wait(double seconds) => _player.Wait(seconds);
 
     private void Save(string name)
     {
