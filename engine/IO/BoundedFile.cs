@@ -12,9 +12,14 @@ public static class BoundedFile
 
     /// <summary>The text of <paramref name="path"/>, its encoding taken from a byte order mark (UTF-8 without one).</summary>
     /// <exception cref="FileTooLargeException">The file holds more than <paramref name="maxBytes"/> bytes.</exception>
-    public static string ReadAllText(string path, long maxBytes)
+    public static string ReadAllText(string path, long maxBytes) => ReadAllText(path, maxBytes, Encoding.UTF8);
+
+    /// <summary>The text of <paramref name="path"/>, its encoding taken from a byte order mark (<paramref name="encoding"/> without one).</summary>
+    /// <inheritdoc cref="ReadAllText(string, long)"/>
+    public static string ReadAllText(string path, long maxBytes, Encoding encoding)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        ArgumentNullException.ThrowIfNull(encoding);
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
         if (stream.CanSeek && stream.Length > maxBytes)
         {
@@ -37,7 +42,7 @@ public static class BoundedFile
         }
 
         content.Position = 0;
-        using var reader = new StreamReader(content, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        using var reader = new StreamReader(content, encoding, detectEncodingFromByteOrderMarks: true);
         return reader.ReadToEnd();
     }
 }

@@ -1,21 +1,31 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Engine;
 
 /// <summary>
 /// The key-value preferences of one world, kept in a JSON file of strings and integers.
-/// Read on first use; written only by <see cref="Save"/>, atomically (a temporary file, flushed
-/// to disk, then renamed over the old one). Stored values are never lost to a bad file: a damaged
-/// one is read as empty and renamed aside before the first save over it, and a file that cannot
-/// be read, or a folder at the path, is never saved over; that session keeps its values in memory.
+/// Read on first use; written only by <see cref="Save"/>, through <see cref="AtomicFile"/>. Stored
+/// values are never lost to a bad file: an entry of another kind is written back as it was read, a
+/// damaged file is read as empty and renamed aside before the first save over it, and a file that
+/// cannot be read, or a folder at the path, is never saved over; that session keeps its values in
+/// memory. Nor is a file written that the next start would refuse as too large.
 /// </summary>
 internal sealed class PreferenceStore(string path)
 {
-    /// <summary>The largest preferences file that is read: 1 MB. A bigger one counts as damaged.</summary>
+    /// <summary>The largest preferences file that is read or written: 1 MB. A bigger one counts as damaged.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
+    // Invalid bytes make the file damaged rather than text with replacement characters; with the
+    // identifier set, a UTF-8 byte order mark is taken as this encoding's own and skipped.
+    private static readonly UTF8Encoding s_strictUtf8 = new(encoderShouldEmitUTF8Identifier: true, throwOnInvalidBytes: true);
+
     private Dictionary<string, object>? _values;
+
+    // A save was refused as too large; said once until a save fits again.
+    private bool _tooLargeReported;
 
     // The file at the path is damaged and still has to be renamed aside before a save.
     private bool _damagedFilePending;
@@ -46,7 +56,14 @@ internal sealed class PreferenceStore(string path)
             return;
         }
 
-        var temporary = path + ".tmp";
+        var bytes = Serialize();
+        if (bytes.Length > MaxFileBytes)
+        {
+            ReportTooLarge(bytes.Length);
+            return;
+        }
+
+        _tooLargeReported = false;
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -61,30 +78,22 @@ internal sealed class PreferenceStore(string path)
                 _damagedFilePending = false;
             }
 
-            WriteFile(temporary);
-            File.Move(temporary, path, overwrite: true);
+            AtomicFile.WriteAllBytes(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Preferences: could not save '{path}': {e.Message}");
-            TryDelete(temporary);
         }
     }
 
     private static string Checked(string key) => key ?? throw new ArgumentNullException(nameof(key));
 
-    private static void TryDelete(string file)
+    private void ReportTooLarge(int bytes)
     {
-        try
+        if (!_tooLargeReported)
         {
-            if (File.Exists(file))
-            {
-                File.Delete(file);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Preferences: could not remove '{file}': {e.Message}");
+            _tooLargeReported = true;
+            Log.Warning($"Preferences: did not save '{path}': it would hold {bytes} bytes, over the limit of {MaxFileBytes / (1024 * 1024)} MB; this session keeps its preferences in memory until they fit.");
         }
     }
 
@@ -107,28 +116,33 @@ internal sealed class PreferenceStore(string path)
         Log.Warning($"Preferences: kept the damaged '{path}' as '{aside}'; the preferences are now saved to '{path}'.");
     }
 
-    private void WriteFile(string file)
+    private byte[] Serialize()
     {
-        using var stream = new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough);
-        using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
             foreach (var (key, value) in Values.OrderBy(e => e.Key, StringComparer.Ordinal))
             {
-                if (value is int number)
+                switch (value)
                 {
-                    writer.WriteNumber(key, number);
-                }
-                else
-                {
-                    writer.WriteString(key, (string)value);
+                    case int number:
+                        writer.WriteNumber(key, number);
+                        break;
+                    case string text:
+                        writer.WriteString(key, text);
+                        break;
+                    case KeptValue kept:
+                        writer.WritePropertyName(key);
+                        writer.WriteRawValue(kept.Json);
+                        break;
                 }
             }
 
             writer.WriteEndObject();
         }
 
-        stream.Flush(flushToDisk: true);
+        return buffer.WrittenSpan.ToArray();
     }
 
     private Dictionary<string, object> Load()
@@ -146,11 +160,15 @@ internal sealed class PreferenceStore(string path)
         string text;
         try
         {
-            text = BoundedFile.ReadAllText(path, MaxFileBytes);
+            text = BoundedFile.ReadAllText(path, MaxFileBytes, s_strictUtf8);
         }
         catch (FileTooLargeException e)
         {
             return Damaged(e.Message);
+        }
+        catch (DecoderFallbackException)
+        {
+            return Damaged("it is not valid UTF-8");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -170,6 +188,7 @@ internal sealed class PreferenceStore(string path)
     private Dictionary<string, object> Parse(string text)
     {
         var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        var reported = new HashSet<string>(StringComparer.Ordinal);
         using var document = JsonDocument.Parse(text);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
         {
@@ -178,21 +197,31 @@ internal sealed class PreferenceStore(string path)
 
         foreach (var entry in document.RootElement.EnumerateObject())
         {
-            if (entry.Value.ValueKind == JsonValueKind.String)
+            if (values.ContainsKey(entry.Name) && reported.Add(entry.Name))
             {
-                values[entry.Name] = entry.Value.GetString()!;
+                Log.Warning($"Preferences: the key '{entry.Name}' appears more than once in '{path}'; only its last value is kept.");
             }
-            else if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var number))
-            {
-                values[entry.Name] = number;
-            }
-            else
-            {
-                Log.Warning($"Preferences: ignored the entry '{entry.Name}' of '{path}', which is neither a text nor an integer.");
-            }
+
+            values[entry.Name] = ValueOf(entry);
         }
 
         return values;
+    }
+
+    private object ValueOf(JsonProperty entry)
+    {
+        if (entry.Value.ValueKind == JsonValueKind.String)
+        {
+            return entry.Value.GetString()!;
+        }
+
+        if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var number))
+        {
+            return number;
+        }
+
+        Log.Warning($"Preferences: the entry '{entry.Name}' of '{path}' is neither a text nor a 32-bit integer; it reads as the default and is saved back unchanged.");
+        return new KeptValue(entry.Value.GetRawText());
     }
 
     private Dictionary<string, object> Damaged(string reason)
@@ -208,4 +237,7 @@ internal sealed class PreferenceStore(string path)
         Log.Warning(warning);
         return new Dictionary<string, object>(StringComparer.Ordinal);
     }
+
+    // An entry of a kind the store does not read, kept as its JSON text to be written back unchanged.
+    private sealed record KeptValue(string Json);
 }

@@ -2,14 +2,15 @@ namespace Engine;
 
 /// <summary>
 /// The persistent key-value store of the current world: integers and texts. Changes reach the
-/// disk only through <see cref="Save"/>.
+/// disk only through <see cref="Save"/>. An entry of another kind in the file (a fraction, a
+/// flag, an object) counts as a key, reads as the default and is saved back unchanged.
 /// </summary>
 public static class Preferences
 {
-    /// <summary>The stored integer, or <paramref name="defaultValue"/> when the key is missing or holds a text.</summary>
+    /// <summary>The stored integer, or <paramref name="defaultValue"/> when the key is missing or holds another kind of value.</summary>
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
 
-    /// <summary>The stored text, or <paramref name="defaultValue"/> when the key is missing or holds an integer.</summary>
+    /// <summary>The stored text, or <paramref name="defaultValue"/> when the key is missing or holds another kind of value.</summary>
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
 
     public static void SetInt(string key, int value) => Store.Set(key, value);
@@ -23,7 +24,8 @@ public static class Preferences
 
     /// <summary>
     /// Writes every entry to disk, durably and atomically; a failure is logged, never thrown. A
-    /// session whose file could not be read keeps its values in memory and does not write.
+    /// session whose file could not be read keeps its values in memory and does not write, and so
+    /// does a save over the 1 MB that the store reads.
     /// </summary>
     public static void Save() => Store.Save();
 

@@ -137,17 +137,147 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(damaged ? [content] : [], DamagedCopies().Select(File.ReadAllText));
         Assert.Equal(!damaged, JsonDocument.Parse(File.ReadAllText(FilePath)).RootElement.TryGetProperty("kept", out _));
     }
+
     [Fact]
-    public void EntriesOfOtherKindsAreSkippedWithAWarning()
+    public void EntriesOfOtherKindsAreKeptAndSavedBackUnchanged()
     {
-        File.WriteAllText(FilePath, """{"int": 2, "text": "t", "fraction": 1.5, "flag": true, "nested": {"x": 1}}""");
+        var kept = new Dictionary<string, string>
+        {
+            ["fraction"] = "1.50",
+            ["flag"] = "true",
+            ["nothing"] = "null",
+            ["large"] = "9999999999",
+            ["exponent"] = "1e3",
+            ["list"] = """[1, "二", {"x": null}]""",
+            ["nested"] = """{ "x" :  1,"y": "\u00e9" }""",
+        };
+        File.WriteAllText(FilePath, "{\"int\": 2, \"text\": \"t\", " + string.Join(", ", kept.Select(e => $"\"{e.Key}\": {e.Value}")) + "}");
         using var log = Log.Capture();
 
-        Assert.Equal(2, Preferences.GetInt("int"));
-        Assert.Equal("t", Preferences.GetString("text"));
-        Assert.False(Preferences.HasKey("fraction"));
-        Assert.False(Preferences.HasKey("flag"));
-        Assert.Equal(3, log.At(LogLevel.Warning).Count());
+        Assert.Equal((2, "t"), (Preferences.GetInt("int"), Preferences.GetString("text")));
+        Assert.All(kept.Keys, key => Assert.True(Preferences.HasKey(key)));
+        Assert.Equal((7, "default"), (Preferences.GetInt("fraction", 7), Preferences.GetString("nested", "default")));
+        Preferences.SetInt("int", 3);
+        Preferences.Save();
+
+        using var saved = JsonDocument.Parse(File.ReadAllText(FilePath));
+        Assert.Equal(kept, saved.RootElement.EnumerateObject().Where(e => kept.ContainsKey(e.Name)).ToDictionary(e => e.Name, e => e.Value.GetRawText()));
+        Assert.Equal(3, saved.RootElement.GetProperty("int").GetInt32());
+        Assert.Equal(kept.Keys.Order(StringComparer.Ordinal), log.At(LogLevel.Warning).Select(e => KeyNamedIn(e.Message)).Order(StringComparer.Ordinal));
+        Assert.All(log.At(LogLevel.Warning), e => Assert.Contains(FilePath, e.Message, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AKeyThatAppearsTwiceKeepsItsLastValueWithAWarningNamingKeyAndFile()
+    {
+        File.WriteAllText(FilePath, """{"twice": 1, "once": "a", "twice": 2, "\u0074wice": 3}""");
+        using var log = Log.Capture();
+
+        Assert.Equal(3, Preferences.GetInt("twice"));
+        Assert.Equal("a", Preferences.GetString("once"));
+
+        var warning = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Equal($"Preferences: the key 'twice' appears more than once in '{FilePath}'; only its last value is kept.", warning.Message);
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0x7B, 0x22, 0x61, 0x22, 0x3A, 0x22, 0x78, 0xFF, 0x79, 0x22, 0x7D }, true)]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF, 0x7B, 0x22, 0x61, 0x22, 0x3A, 0x22, 0xC3, 0x28, 0x22, 0x7D }, true)]
+    [InlineData(new byte[] { 0x7B, 0x22, 0xED, 0xA0, 0x80, 0x22, 0x3A, 0x31, 0x7D }, true)]
+    [InlineData(new byte[] { 0xEF, 0xBB, 0xBF, 0x7B, 0x22, 0x61, 0x22, 0x3A, 0x22, 0xC3, 0xA9, 0x22, 0x7D }, false)]
+    public void AFileWithBytesThatAreNotUtf8IsDamagedAndKeptAsideByteForByte(byte[] content, bool damaged)
+    {
+        File.WriteAllBytes(FilePath, content);
+        using var log = Log.Capture();
+
+        Assert.Equal(damaged ? "" : "é", Preferences.GetString("a"));
+        Preferences.SetInt("fresh", 1);
+        Preferences.Save();
+
+        Assert.Equal(damaged, log.Contains(LogLevel.Warning, $"'{FilePath}' is damaged and was read as empty (it is not valid UTF-8)"));
+        Assert.Equal(damaged ? [content] : [], DamagedCopies().Select(File.ReadAllBytes));
+        Assert.Equal(1, JsonDocument.Parse(File.ReadAllText(FilePath)).RootElement.GetProperty("fresh").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("link")]
+    [InlineData("folder")]
+    public void WhateverIsAtTheOldTemporaryNameIsLeftAloneBySaves(string kind)
+    {
+        var outside = Directory.CreateTempSubdirectory("engine-tests-outside-").FullName;
+        var target = Path.Combine(outside, "target");
+        File.WriteAllText(target, "not preferences");
+        var temporary = FilePath + ".tmp";
+        if (kind == "link")
+        {
+            File.CreateSymbolicLink(temporary, target);
+        }
+        else
+        {
+            Directory.CreateDirectory(temporary);
+        }
+
+        using var log = Log.Capture();
+
+        try
+        {
+            Preferences.SetInt("a", 1);
+            Preferences.Save();
+            Preferences.SetInt("a", 2);
+            Preferences.Save();
+
+            Assert.Empty(log.Entries);
+            Assert.Null(new FileInfo(FilePath).LinkTarget);
+            Assert.Equal(2, JsonDocument.Parse(File.ReadAllText(FilePath)).RootElement.GetProperty("a").GetInt32());
+            Assert.Equal("not preferences", File.ReadAllText(target));
+            Assert.Equal(kind == "link" ? target : null, new FileInfo(temporary).LinkTarget);
+            Assert.Equal([FilePath, temporary], Directory.GetFileSystemEntries(_test.Folder).Order(StringComparer.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void ASaveOverTheSizeCapIsRefusedOnceWithAWarningAndTheValuesStayInMemory(int bytesOverCap, bool saved)
+    {
+        Preferences.SetString("big", "");
+        Preferences.Save();
+        var before = File.ReadAllBytes(FilePath);
+        var big = new string('x', (int)PreferenceStore.MaxFileBytes - before.Length + bytesOverCap);
+        using var log = Log.Capture();
+
+        Preferences.SetString("big", big);
+        Preferences.Save();
+        Preferences.SetInt("more", 1);
+        Preferences.DeleteKey("more");
+        Preferences.Save();
+
+        Assert.Equal(big, Preferences.GetString("big"));
+        if (saved)
+        {
+            Assert.Empty(log.Entries);
+            Assert.Equal(PreferenceStore.MaxFileBytes, new FileInfo(FilePath).Length);
+            using var reloaded = EngineWorld.Create(new EngineWorldOptions { Clock = new ManualClock(), PersistentDataPath = _test.Folder });
+            Assert.Equal(big, Preferences.GetString("big"));
+            Assert.Empty(log.Entries);
+        }
+        else
+        {
+            var warning = Assert.Single(log.Entries);
+            Assert.Equal(LogLevel.Warning, warning.Level);
+            Assert.Equal(
+                $"Preferences: did not save '{FilePath}': it would hold {PreferenceStore.MaxFileBytes + 1} bytes, over the limit of 1 MB; this session keeps its preferences in memory until they fit.",
+                warning.Message);
+            Assert.Equal(before, File.ReadAllBytes(FilePath));
+            Preferences.SetString("big", "fits");
+            Preferences.Save();
+            Assert.Equal("fits", JsonDocument.Parse(File.ReadAllText(FilePath)).RootElement.GetProperty("big").GetString());
+        }
     }
 
     [Theory]
@@ -195,6 +325,8 @@ public sealed class PreferencesTests : IDisposable
         Assert.DoesNotContain('\n', error.Message);
         Assert.Equal(1, Preferences.GetInt("a"));
     }
+
+    private static string KeyNamedIn(string message) => message.Split('\'')[1];
 
     private IEnumerable<string> DamagedCopies() => Directory.GetFiles(_test.Folder, "preferences.json.damaged-*");
 
