@@ -4,7 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// Reads whole text files that must stay small (assets, preferences, settings) without paying
-/// the time and memory of reading a huge one: reading stops at the cap.
+/// the time and memory of reading a huge one: reading stops at the cap. Only regular files are
+/// read, so a named pipe or a device at the path cannot stall the reader.
 /// </summary>
 public static class BoundedFile
 {
@@ -12,6 +13,7 @@ public static class BoundedFile
 
     /// <summary>The text of <paramref name="path"/>, its encoding taken from a byte order mark (UTF-8 without one).</summary>
     /// <exception cref="FileTooLargeException">The file holds more than <paramref name="maxBytes"/> bytes.</exception>
+    /// <exception cref="IOException">The file cannot be read, or is not a regular file.</exception>
     public static string ReadAllText(string path, long maxBytes) => ReadAllText(path, maxBytes, Encoding.UTF8);
 
     /// <summary>The text of <paramref name="path"/>, its encoding taken from a byte order mark (<paramref name="encoding"/> without one).</summary>
@@ -20,14 +22,14 @@ public static class BoundedFile
     {
         ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
         ArgumentNullException.ThrowIfNull(encoding);
+        RegularFile.ThrowIfSpecial(path);
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
         if (stream.CanSeek && stream.Length > maxBytes)
         {
             throw new FileTooLargeException(maxBytes);
         }
 
-        // The length can be unknown (0 for special files) or grow while reading, so the cap is
-        // also kept while the bytes come in.
+        // The length can grow while reading, so the cap is also kept while the bytes come in.
         using var content = new MemoryStream();
         var chunk = new byte[ChunkSize];
         int read;

@@ -143,6 +143,12 @@ public static class FontLocator
 
     private static List<SKTypeface> ReadFaces(string path)
     {
+        // Skia opens the file itself, and opening a named pipe would wait for a writer.
+        if (RegularFile.IsSpecial(path))
+        {
+            throw NotAFont(path);
+        }
+
         var faces = new List<SKTypeface>();
         for (var i = 0; i < MaxFacesInCollection; i++)
         {
@@ -157,11 +163,13 @@ public static class FontLocator
 
         if (faces.Count == 0)
         {
-            throw new FontNotFoundException($"The file '{path}' is not a font that can be read.");
+            throw NotAFont(path);
         }
 
         return faces;
     }
+
+    private static FontNotFoundException NotAFont(string path) => new($"The file '{path}' is not a font that can be read.");
 
     private static int SelectFace(List<SKTypeface> faces, string face)
     {

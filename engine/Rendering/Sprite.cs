@@ -24,6 +24,7 @@ public sealed class Sprite
     {
         try
         {
+            RegularFile.ThrowIfSpecial(path);
             return FromBytes(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

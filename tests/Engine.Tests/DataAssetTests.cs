@@ -83,13 +83,31 @@ public sealed class DataAssetTests : IDisposable
     }
 
     [Fact]
-    public void AnEndlessAssetFileIsCutOffAtTheSizeCap()
+    public void AnEndlessDeviceAtAnAssetPathCountsAsNoneWithoutBeingRead()
     {
-        File.CreateSymbolicLink(Path.Combine(_folder, "Sample", "Endless.json"), "/dev/zero");
+        var file = Path.Combine(_folder, "Sample", "Endless.json");
+        File.CreateSymbolicLink(file, "/dev/zero");
         using var log = Log.Capture();
 
         Assert.Null(Resources.Load<CountedAsset>("Sample/Endless"));
-        Assert.True(log.Contains(LogLevel.Warning, "larger than the limit of 8 MB"));
+        Assert.True(log.Contains(LogLevel.Warning, $"Resources: could not read asset '{file}': the file is a device, not a regular file"));
+    }
+
+    [Fact]
+    public async Task AnAssetFileThatIsANamedPipeCountsAsNoneAndIsNeverWaitedOn()
+    {
+        var file = NamedPipe.Create(Path.Combine(_folder, "Sample", "Pipe.json"));
+        using var log = Log.Capture();
+
+        var asset = await NamedPipe.WithoutHanging(() =>
+        {
+            using var world = EngineWorld.Create(new EngineWorldOptions { Clock = new ManualClock(), ResourcesRoot = _folder });
+            return Resources.Load<CountedAsset>("Sample/Pipe");
+        });
+
+        Assert.Null(asset);
+        var warning = Assert.Single(log.Entries);
+        Assert.Equal($"Resources: could not read asset '{file}': the file is a named pipe, not a regular file", warning.Message);
     }
 
     [Fact]

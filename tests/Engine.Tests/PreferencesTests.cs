@@ -280,6 +280,29 @@ public sealed class PreferencesTests : IDisposable
         }
     }
 
+    [Fact]
+    public async Task ANamedPipeAtThePathIsAFileThatCannotBeReadAndIsNeverWaitedOn()
+    {
+        NamedPipe.Create(FilePath);
+        using var log = Log.Capture();
+
+        var value = await NamedPipe.WithoutHanging(() =>
+        {
+            using var world = EngineWorld.Create(new EngineWorldOptions { Clock = new ManualClock(), PersistentDataPath = _test.Folder });
+            Preferences.SetInt("a", 1);
+            Preferences.Save();
+            return Preferences.GetInt("a");
+        });
+
+        Assert.Equal(1, value);
+        Assert.True(NamedPipe.IsAt(FilePath));
+        Assert.Equal([FilePath], Directory.GetFileSystemEntries(_test.Folder));
+        var warning = Assert.Single(log.Entries);
+        Assert.Equal(
+            $"Preferences: could not read '{FilePath}' (the file is a named pipe, not a regular file); this session keeps its preferences in memory only and does not save over that file.",
+            warning.Message);
+    }
+
     [Theory]
     [InlineData("unreadable file", "could not read")]
     [InlineData("folder", "is a folder, not a file")]

@@ -2,8 +2,12 @@ using Engine.Rendering;
 
 namespace Engine.Tests.Rendering;
 
-public class FontLocatorTests
+public sealed class FontLocatorTests : IDisposable
 {
+    private readonly string _folder = Directory.CreateTempSubdirectory("engine-fonts-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
     [Theory]
     [InlineData("Noto Sans CJK SC")]
     [InlineData("noto sans cjk sc")]
@@ -85,5 +89,37 @@ public class FontLocatorTests
         {
             File.Delete(path);
         }
+    }
+
+    [Fact]
+    public async Task ASetFontFileThatIsANamedPipeIsReportedAsUnreadableWithoutWaitingOnIt()
+    {
+        var path = NamedPipe.Create(Path.Combine(_folder, "pipe.ttc"));
+
+        var error = await Assert.ThrowsAsync<FontNotFoundException>(() => NamedPipe.WithoutHanging(() => FontLocator.Resolve(path, null, [TestFonts.NotoRegular])));
+
+        Assert.Equal($"The file '{path}' is not a font that can be read.", error.Message);
+    }
+
+    [Fact]
+    public async Task ACandidateThatIsANamedPipeIsPassedOver()
+    {
+        var pipe = NamedPipe.Create(Path.Combine(_folder, "pipe.ttc"));
+
+        var face = await NamedPipe.WithoutHanging(() => FontLocator.Resolve(null, null, [pipe, TestFonts.NotoRegular]));
+
+        Assert.StartsWith(TestFonts.NotoRegular, face.Source, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task ABoldSiblingThatIsANamedPipeIsReportedAsUnreadableWithoutWaitingOnIt()
+    {
+        var regular = Path.Combine(_folder, "Pipe-Regular.ttc");
+        File.CreateSymbolicLink(regular, TestFonts.NotoRegular);
+        var bold = NamedPipe.Create(Path.Combine(_folder, "Pipe-Bold.ttc"));
+
+        var error = await Assert.ThrowsAsync<FontNotFoundException>(() => NamedPipe.WithoutHanging(() => FontLocator.Open(regular, null)));
+
+        Assert.Equal($"The file '{bold}' is not a font that can be read.", error.Message);
     }
 }
