@@ -7,10 +7,11 @@ namespace ORVA.Runtime;
 
 /// <summary>
 /// A vertical picker over an ordered list of display strings: the selected entry in the middle,
-/// its neighbours shown faintly, step buttons, dragging in steps and a field for typing a number.
-/// It never wraps around. Index 0 is the top of the list, so "increment" moves towards index 0.
+/// its neighbours shown faintly, step buttons, dragging in steps, the mouse wheel (one entry a
+/// notch) and a field for typing a number. It never wraps around. Index 0 is the top of the list,
+/// so "increment" moves towards index 0.
 /// </summary>
-public class ORVAWheelSelector : ScriptComponent, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class ORVAWheelSelector : ScriptComponent, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private const float PreviewAlpha = 0.34f;
     private const float DimmedAlpha = 0.08f;
@@ -33,12 +34,13 @@ public class ORVAWheelSelector : ScriptComponent, IBeginDragHandler, IDragHandle
 
     public Button? editButton;
 
-    /// <summary>Vertical drag distance per step.</summary>
+    /// <summary>Vertical drag distance per step, in the wheel's layout units.</summary>
     public float dragStepThreshold = 56f;
 
     private readonly List<string> _values = [];
     private string _title = "";
     private float _dragOffsetY;
+    private float _scrollOffset;
     private bool _isInitialized;
     private bool _inputEventsBound;
     private Color _currentValueColor = new(1f, 1f, 1f, 1f);
@@ -84,7 +86,8 @@ public class ORVAWheelSelector : ScriptComponent, IBeginDragHandler, IDragHandle
             return;
         }
 
-        _dragOffsetY += eventData.Delta.Y;
+        // Layout units, as the rows are laid out: a value then follows the pointer at every screen size.
+        _dragOffsetY += eventData.LocalDelta(SceneObject).Y;
         while (_dragOffsetY >= dragStepThreshold)
         {
             _dragOffsetY -= dragStepThreshold;
@@ -99,6 +102,22 @@ public class ORVAWheelSelector : ScriptComponent, IBeginDragHandler, IDragHandle
     }
 
     public void OnEndDrag(PointerEventData eventData) => _dragOffsetY = 0f;
+
+    /// <summary>A notch turned away from the user steps to the entry above, as the increment button does.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        var turn = eventData.ScrollDelta.Y;
+        if (turn * _scrollOffset < 0f)
+        {
+            _scrollOffset = 0f; // a turn back starts afresh
+        }
+
+        // A smooth wheel or a touchpad sends parts of a notch; they add up to whole steps.
+        _scrollOffset += turn;
+        var notches = (int)_scrollOffset;
+        _scrollOffset -= notches;
+        Step(-notches);
+    }
 
     private static bool TryParseEntry(string? text, out int value) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);

@@ -23,6 +23,11 @@ public static class WheelSelectorBuilder
     private const float PreviewSize = 52f;
     private const float DecrementBottom = Inset + EditButtonHeight + 20f;
 
+    private const float FieldPadding = 16f;
+
+    /// <summary>The distance between the middles of two neighbouring entries.</summary>
+    private const float RowPitch = (ValueBandHeight + PreviewHeight) / 2f;
+
     /// <summary>A wheel of <paramref name="width"/> by <paramref name="height"/> units, not yet placed in its parent.</summary>
     public static ORVAWheelSelector Build(string name, SceneObject parent, float width, float height)
     {
@@ -31,6 +36,7 @@ public static class WheelSelectorBuilder
         card.RectTransform.SizeDelta = new Vector2(width, height);
         var root = card.SceneObject;
         var wheel = root.AddComponent<ORVAWheelSelector>();
+        wheel.dragStepThreshold = RowPitch; // a drag of one row brings the next entry to the middle
 
         var column = new Column(Inset);
         wheel.titleLabel = column.Add(Label("Title", root, "", SceneTheme.HeadingSize - 12f, SceneTheme.GoldBright, TextAlignment.MiddleCenter, bold: true), width, TitleHeight);
@@ -40,9 +46,9 @@ public static class WheelSelectorBuilder
         var band = Panel("ValueBand", root, SceneTheme.CardRaised, SceneTheme.ChipRadius);
         Outline(band, SceneTheme.Gold.WithAlpha(0.6f));
         PlaceCenter(band.RectTransform, width - (2f * Inset), ValueBandHeight, bandOffset);
-        wheel.previousValueLabel = ValueLabel("PreviousValue", root, PreviewSize, false, width, PreviewHeight, bandOffset + new Vector2(0f, (ValueBandHeight + PreviewHeight) / 2f));
+        wheel.previousValueLabel = ValueLabel("PreviousValue", root, PreviewSize, false, width, PreviewHeight, bandOffset + new Vector2(0f, RowPitch));
         wheel.valueLabel = ValueLabel("Value", root, ValueSize, true, width, ValueBandHeight, bandOffset);
-        wheel.nextValueLabel = ValueLabel("NextValue", root, PreviewSize, false, width, PreviewHeight, bandOffset - new Vector2(0f, (ValueBandHeight + PreviewHeight) / 2f));
+        wheel.nextValueLabel = ValueLabel("NextValue", root, PreviewSize, false, width, PreviewHeight, bandOffset - new Vector2(0f, RowPitch));
 
         wheel.decrementButton = StepButton("DecrementButton", root, "﹀");
         PlaceBottom(wheel.decrementButton.LayoutRect!, DecrementBottom, width - 96f, StepButtonHeight - 16f);
@@ -96,8 +102,9 @@ public static class WheelSelectorBuilder
         field.Placeholder = placeholder;
         var text = Label("Text", node, "", ValueSize - 8f, SceneTheme.Cream, TextAlignment.MiddleCenter, bold: true);
         text.WordWrap = false;
-        Stretch(text.RectTransform);
+        Stretch(text.RectTransform, left: FieldPadding, right: FieldPadding); // the field clips its text inside the outline
         field.TextComponent = text;
+        field.SelectionColor = SceneTheme.Gold.WithAlpha(0.55f);
 
         wheel.inputField = field;
         wheel.inputCanvasGroup = node.AddComponent<CanvasGroup>();

@@ -14,9 +14,10 @@ public sealed class TextLayout : IDisposable
     private readonly List<TextLine> _lines;
     private readonly List<TextLink> _links;
 
-    private TextLayout(Rect box, float lineHeight, List<TextLine> lines, List<TextLink> links, float preferredWidth)
+    private TextLayout(Rect box, float lineHeight, List<TextLine> lines, List<TextLink> links, float preferredWidth, Rect endCaret)
     {
         Box = box;
+        EndCaret = endCaret;
         LineHeight = lineHeight;
         _lines = lines;
         _links = links;
@@ -39,6 +40,12 @@ public sealed class TextLayout : IDisposable
 
     /// <summary>The width of the widest line.</summary>
     public float PreferredWidth { get; }
+
+    /// <summary>
+    /// Where a caret after the last character stands: a rectangle of no width, as tall as a line,
+    /// at the end of the last line, or where the first character would go when there is none.
+    /// </summary>
+    public Rect EndCaret { get; }
 
     public static TextLayout Build(string? text, TextFormat format, Rect box)
     {
@@ -113,7 +120,7 @@ public sealed class TextLayout : IDisposable
             }
 
             var links = linkIds.Select((id, i) => new TextLink(id, linkRects[i])).ToList();
-            return new TextLayout(box, lineHeight, lines, links, widest);
+            return new TextLayout(box, lineHeight, lines, links, widest, EndCaret(lines, lineHeight));
         }
 
         private void MeasureCharacters()
@@ -305,6 +312,18 @@ public sealed class TextLayout : IDisposable
                     linkRects[link].Add(new Rect(segmentStart, bottom, x - segmentStart, height));
                 }
             }
+        }
+
+        private Rect EndCaret(List<TextLine> lines, float lineHeight)
+        {
+            if (lines.Count > 0)
+            {
+                var last = lines[^1];
+                return new Rect(last.X + last.Width, last.Bottom, 0f, last.Top - last.Bottom);
+            }
+
+            var top = box.YMax - VerticalOffset(lineHeight);
+            return new Rect(box.X + (box.Width * HorizontalFactor()), top - lineHeight, 0f, lineHeight);
         }
 
         private float HorizontalFactor() => format.Alignment switch

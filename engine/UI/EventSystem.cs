@@ -8,7 +8,8 @@ namespace Engine.UI;
 /// hit-testable graphic under the pointer gets pointer down, up, click, enter, exit, begin-drag,
 /// drag, end-drag and scroll, each bubbling up the parents to the first object with a handler of
 /// its kind. Up goes to the object that got the down; a press that moves past
-/// <see cref="DragThreshold"/> pixels starts a drag and is cancelled (up without click). Typed text
+/// <see cref="DragThreshold"/> pixels starts a drag and is cancelled (up without click), and the
+/// drag's first movement is the whole way from the press, so none of it is lost. Typed text
 /// and editing keys go to the focused input field.
 /// </summary>
 public sealed class EventSystem
@@ -199,6 +200,9 @@ public sealed class EventSystem
             CancelPress();
             _pointer.IsDragging = true;
             Execute<IBeginDragHandler>(_pointer.PointerDrag, h => h.OnBeginDrag(_pointer));
+
+            // The movement below the threshold belongs to the drag too: its first step runs from the press.
+            delta = _position - _pointer.PressPosition;
         }
 
         _pointer.Delta = delta;

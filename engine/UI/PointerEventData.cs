@@ -13,6 +13,19 @@ public sealed class PointerEventData
     /// <summary>Movement since the previous pointer event.</summary>
     public Vector2 Delta { get; internal set; }
 
+    /// <summary>
+    /// <see cref="Delta"/> in the local units of <paramref name="space"/>, the units its rectangle is
+    /// laid out in, so a movement means the same at every screen size; zero when it has no mapping.
+    /// </summary>
+    public Vector2 LocalDelta(SceneObject space)
+    {
+        ArgumentNullException.ThrowIfNull(space);
+        var toScreen = CanvasSpace.LocalToScreen(space);
+        return CanvasSpace.TryToLocal(toScreen, Position, out var now) && CanvasSpace.TryToLocal(toScreen, Position - Delta, out var before)
+            ? now - before
+            : Vector2.Zero;
+    }
+
     public Vector2 PressPosition { get; internal set; }
 
     /// <summary>Wheel movement of a scroll event; y is positive when turned away from the user.</summary>

@@ -50,16 +50,9 @@ public sealed class ScrollView : ScriptComponent, IBeginDragHandler, IDragHandle
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (Viewport is not { } viewport)
+        if (Viewport is { } viewport)
         {
-            return;
-        }
-
-        var toScreen = CanvasSpace.LocalToScreen(viewport.SceneObject);
-        if (CanvasSpace.TryToLocal(toScreen, eventData.Position, out var now)
-            && CanvasSpace.TryToLocal(toScreen, eventData.Position - eventData.Delta, out var before))
-        {
-            ScrollBy(now.Y - before.Y);
+            ScrollBy(eventData.LocalDelta(viewport.SceneObject).Y);
         }
     }
 

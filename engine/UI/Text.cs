@@ -20,6 +20,7 @@ public sealed class Text : Graphic
     private float _lineSpacing = 1f;
     private TextLayout? _layout;
     private bool _dirty = true;
+    private InputField? _field;
 
     /// <summary>The text with its rich-text tags; none counts as empty.</summary>
     public string Value
@@ -79,6 +80,13 @@ public sealed class Text : Graphic
     /// <summary>The width of the widest line at the rectangle's current width.</summary>
     public float PreferredWidth => EnsureLayout()?.PreferredWidth ?? 0f;
 
+    /// <summary>The input field that shows its text here and draws it: clipped, with its caret and selection.</summary>
+    internal InputField? Field
+    {
+        get => _field;
+        set => SetDrawn(ref _field, value);
+    }
+
     /// <summary>The current layout: lines, runs and links; none without a font.</summary>
     public TextLayout? Layout => EnsureLayout();
 
@@ -132,7 +140,22 @@ public sealed class Text : Graphic
         return _layout;
     }
 
-    protected internal override void Draw(Painter painter) => EnsureLayout()?.Draw(painter, DrawColor);
+    protected internal override void Draw(Painter painter)
+    {
+        if (EnsureLayout() is not { } layout)
+        {
+            return;
+        }
+
+        if (_field is { } field)
+        {
+            field.DrawText(painter, this, layout, DrawColor);
+        }
+        else
+        {
+            layout.Draw(painter, DrawColor);
+        }
+    }
 
     protected override void OnDestroy()
     {

@@ -67,7 +67,7 @@ public sealed class ORVABirthdayPageTests
         TypeInto(app, page.daySelector, "29");
         Assert.Equal(29, DayCount(page));
 
-        DragWheel(app, page.yearSelector, -60f); // one step down the list: 2001
+        DragWheel(app, page.yearSelector, -130f); // one row down the list: 2001
 
         Assert.Equal(("2001", "02", "28"), Shown(page));
         Assert.Equal(28, DayCount(page));
@@ -97,7 +97,7 @@ public sealed class ORVABirthdayPageTests
         var before = app.Controller.Context.BirthdayInput;
         TypeInto(app, page.yearSelector, "1990");
         app.Click(page.monthSelector.decrementButton!);
-        DragWheel(app, page.daySelector, -130f);
+        DragWheel(app, page.daySelector, -260f);
 
         app.Click(page.continueButton);
 
@@ -175,6 +175,83 @@ public sealed class ORVABirthdayPageTests
         Assert.True(outline.R > 180 && outline.G > 140 && outline.B < 130, $"the open field's gold outline, got {outline}");
         Assert.Empty(app.Logs.At(Engine.LogLevel.Error));
         Assert.Empty(app.Logs.At(Engine.LogLevel.Warning));
+    }
+
+    [Fact]
+    public void ANotchOfTheMouseWheelOverABirthdayWheelStepsItOnce()
+    {
+        using var app = new AppHarness();
+        var page = OpenFromCover(app);
+
+        app.Player.Scroll(Engine.UI.HeadlessPlayer.CentreOf(page.yearSelector.valueLabel!), -1f);
+        app.Player.Scroll(Engine.UI.HeadlessPlayer.CentreOf(page.monthSelector.decrementButton!), -1f); // over a step button too
+
+        Assert.Equal(("2001", "02", "01"), Shown(page));
+        Assert.Equal("命盘已起：2001-02-01 · 水瓶 · 命属蛇 · 冬煞", page.summaryLabel.Value);
+    }
+
+    [Fact]
+    public void TheYearFieldKeepsWhatItDrawsInsideItselfAndShowsItsSelectionAndCaret()
+    {
+        using var app = new AppHarness();
+        var page = OpenFromCover(app);
+        var field = page.yearSelector.inputField!;
+        var (left, bottom, right, top) = PixelBounds(field);
+
+        app.Click(page.yearSelector.editButton!);
+        app.Wait(0.3);
+        app.Screenshot("birthday-year-selected");
+        var selected = app.Player.Capture();
+        var selection = Blend(SceneTheme.Ink, SceneTheme.Gold.WithAlpha(0.55f));
+        Assert.True(CountNear(selected, selection, left, bottom, right, top) > 200, "the open field shows its text selected");
+
+        app.Player.PressKey(Key.Backspace);
+        app.Screenshot("birthday-year-empty");
+        var empty = app.Player.Capture();
+        app.Player.TypeText("19990101");
+        app.Screenshot("birthday-year-long");
+        var typed = app.Player.Capture();
+
+        // Right of the field lie the gap between the columns and the month wheel: nothing typed reaches them.
+        var monthRight = PixelBounds(page.monthSelector).Right;
+        for (var y = bottom; y < top; y++)
+        {
+            for (var x = right; x < monthRight; x++)
+            {
+                Assert.True(empty.GetPixel(x, y) == typed.GetPixel(x, y), $"typed text drawn outside the field at {x}, {y}");
+            }
+        }
+
+        Assert.Equal(0, CountNear(typed, selection, left, bottom, right, top));
+    }
+
+    private static (int Left, int Bottom, int Right, int Top) PixelBounds(Engine.Component widget)
+    {
+        var corners = widget.LayoutRect!.GetWorldCorners();
+        return ((int)MathF.Ceiling(corners[0].X), (int)MathF.Ceiling(corners[0].Y), (int)corners[2].X, (int)corners[2].Y);
+    }
+
+    private static Engine.Color32 Blend(Engine.Color under, Engine.Color over) => new(
+        (byte)MathF.Round(255f * (under.R + ((over.R - under.R) * over.A))),
+        (byte)MathF.Round(255f * (under.G + ((over.G - under.G) * over.A))),
+        (byte)MathF.Round(255f * (under.B + ((over.B - under.B) * over.A))));
+
+    private static int CountNear(Engine.Rendering.Texture2D frame, Engine.Color32 colour, int left, int bottom, int right, int top)
+    {
+        var count = 0;
+        for (var y = bottom; y < top; y++)
+        {
+            for (var x = left; x < right; x++)
+            {
+                var p = frame.GetPixel(x, y);
+                if (Math.Abs(p.R - colour.R) <= 4 && Math.Abs(p.G - colour.G) <= 4 && Math.Abs(p.B - colour.B) <= 4)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
     }
 
     private static ORVABirthdayPage OpenFromCover(AppHarness app)

@@ -6,12 +6,12 @@ using ORVA.Runtime;
 
 namespace App.Tests;
 
-/// <summary>One wheel of the scene's own build on a headless 540 by 960 screen, driven by pointer and keys.</summary>
+/// <summary>One wheel of the scene's own build on a headless screen (540 by 960 unless told), driven by pointer and keys.</summary>
 internal sealed class WheelFixture : IDisposable
 {
-    public WheelFixture(string title, IReadOnlyList<string> values, int defaultIndex)
+    public WheelFixture(string title, IReadOnlyList<string> values, int defaultIndex, int screenWidth = 540, int screenHeight = 960)
     {
-        Player = new HeadlessPlayer(540, 960, new EngineWorldOptions { DefaultFont = AppHarness.Font });
+        Player = new HeadlessPlayer(screenWidth, screenHeight, new EngineWorldOptions { DefaultFont = AppHarness.Font });
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
         Wheel = WheelSelectorBuilder.Build("Wheel", canvas, 280f, 880f);
@@ -39,8 +39,15 @@ internal sealed class WheelFixture : IDisposable
 
     public void Drag(params float[] moves) => Drag(Player, Wheel, moves);
 
-    /// <summary>Presses on a wheel's value, moves the pointer by each vertical offset in turn (a frame each) and releases.</summary>
-    public static void Drag(HeadlessPlayer player, ORVAWheelSelector wheel, params float[] moves)
+    /// <summary>Screen pixels per layout unit of the wheel's canvas.</summary>
+    public static float ScaleOf(ORVAWheelSelector wheel) => wheel.GetComponentInParent<Canvas>()!.ScaleFactor;
+
+    /// <summary>Presses on a wheel's value, moves the pointer by each vertical offset in layout units in turn (a frame each) and releases.</summary>
+    public static void Drag(HeadlessPlayer player, ORVAWheelSelector wheel, params float[] moves) =>
+        DragPixels(player, wheel, [.. moves.Select(move => move * ScaleOf(wheel))]);
+
+    /// <summary>As <see cref="Drag(HeadlessPlayer, ORVAWheelSelector, float[])"/>, with offsets in screen pixels.</summary>
+    public static void DragPixels(HeadlessPlayer player, ORVAWheelSelector wheel, params float[] moves)
     {
         var position = HeadlessPlayer.CentreOf(wheel.valueLabel!);
         player.MovePointer(position);

@@ -1,11 +1,13 @@
 using Engine;
 using Engine.Input;
+using Engine.UI;
 
 namespace App.Tests;
 
 public sealed class WheelSelectorTests
 {
     private static readonly List<string> Months = WheelFixture.Numbers(1, 12, "00");
+    private static readonly List<string> Years = WheelFixture.Numbers(1970, 2024, "0");
 
     [Theory]
     [InlineData(new[] { 40f }, 5, 0)] // less than one step either way
@@ -20,12 +22,59 @@ public sealed class WheelSelectorTests
     public void DragsStepOncePerThresholdInTheirDirection(float[] moves, int expectedIndex, int expectedChanges)
     {
         using var f = new WheelFixture("生月", Months, 5);
+        f.Wheel.dragStepThreshold = 56f; // the component's own default; the scene's wheel steps a row at a time
 
         f.Drag(moves);
 
         Assert.Equal(expectedIndex, f.Wheel.CurrentIndex);
         Assert.Equal(Months[expectedIndex], f.Value);
         Assert.Equal(expectedChanges, f.Changes);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void ADragMovesTheValuesWithThePointerAtEveryScreenSize(int width, int height)
+    {
+        using var f = new WheelFixture("生年", Years, 30, width, height);
+        var player = f.Player;
+        var value = HeadlessPlayer.CentreOf(f.Wheel.valueLabel!);
+        var row = HeadlessPlayer.CentreOf(f.Wheel.previousValueLabel!).Y - value.Y; // screen pixels between two entries
+        player.MovePointer(value);
+        player.PressPointer(value);
+        player.Step();
+        var shown = new List<int>();
+        for (var rows = 0.5f; rows < 8f; rows++)
+        {
+            // Down by half a row, then a row at a time: each whole row brings the next entry to the middle.
+            player.MovePointer(value - new System.Numerics.Vector2(0f, rows * row));
+            player.Step();
+            shown.Add(f.Wheel.CurrentIndex);
+        }
+
+        player.ReleasePointer(value - new System.Numerics.Vector2(0f, 7.5f * row));
+        player.Step();
+
+        Assert.Equal([30, 31, 32, 33, 34, 35, 36, 37], shown);
+    }
+
+    [Theory]
+    [InlineData(new[] { 1f }, 4, 1)] // away from the user: the entry above, as the increment button
+    [InlineData(new[] { -1f }, 6, 1)]
+    [InlineData(new[] { -1f, -1f, -1f }, 8, 3)]
+    [InlineData(new[] { 3f }, 2, 1)] // three notches in one event
+    [InlineData(new[] { 0.5f, 0.5f }, 4, 1)] // a smooth wheel's parts of a notch add up
+    [InlineData(new[] { 0.5f, -0.5f, 0.5f }, 5, 0)] // a turn back starts afresh
+    public void EachNotchOfTheMouseWheelStepsOneEntry(float[] turns, int expectedIndex, int expectedChanges)
+    {
+        using var f = new WheelFixture("生月", Months, 5);
+
+        foreach (var turn in turns)
+        {
+            f.Player.Scroll(HeadlessPlayer.CentreOf(f.Wheel.valueLabel!), turn);
+        }
+
+        Assert.Equal((Months[expectedIndex], expectedChanges), (f.Value, f.Changes));
     }
 
     [Fact]

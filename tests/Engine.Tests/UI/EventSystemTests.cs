@@ -122,6 +122,18 @@ public sealed class EventSystemTests : IDisposable
     }
 
     [Fact]
+    public void TheFirstDragMovementRunsFromThePressSoTheStartBelowTheThresholdCounts()
+    {
+        var area = Ui.Node("Area", _canvas, 0, 0, 1080, 1920);
+        var recorder = area.AddComponent<DragRecorder>();
+        Ui.Image(area, Color.White);
+
+        _player.Drag(new Vector2(100, 100), new Vector2(100, 124), moves: 4); // 6 px a move: the second crosses 10
+
+        Assert.Equal([new Vector2(0, 12), new Vector2(0, 6), new Vector2(0, 6)], recorder.DragDeltas);
+    }
+
+    [Fact]
     public void AMoveWithinTheThresholdStillClicks()
     {
         var button = Ui.Node("Button", _canvas, 0, 0, 400, 400);

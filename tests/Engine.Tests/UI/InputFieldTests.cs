@@ -46,7 +46,7 @@ public sealed class InputFieldTests : IDisposable
         _player.TypeText("9");
 
         Assert.Equal("199", _field.Text);
-        Assert.Equal("199|", _shown.Value);
+        Assert.Equal("199", _shown.Value);
         Assert.Equal(["changed 19", "changed 199"], _events);
     }
 

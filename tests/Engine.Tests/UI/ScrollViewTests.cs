@@ -57,6 +57,29 @@ public sealed class ScrollViewTests : IDisposable
         Assert.Equal(0f, _content.AnchoredPosition.Y, 3);
     }
 
+    [Theory]
+    [InlineData(new[] { 50f, 50f, 50f, 50f, 50f, 50f, 50f, 50f })]
+    [InlineData(new[] { 6f, 50f, 50f, 50f, 50f, 50f, 50f, 50f, 44f })] // the first move stays under the threshold
+    [InlineData(new[] { 3f, 3f, 3f, 3f, 3f, 3f, 3f, 3f, 3f, 3f })]
+    public void ADragInStepsScrollsTheWholeWayFromThePress(float[] moves)
+    {
+        var position = new Vector2(200, 100);
+        _player.MovePointer(position);
+        _player.PressPointer(position);
+        _player.Step();
+        foreach (var move in moves)
+        {
+            position.Y += move;
+            _player.MovePointer(position);
+            _player.Step();
+        }
+
+        _player.ReleasePointer(position);
+        _player.Step();
+
+        Assert.Equal(moves.Sum() * 2f, _content.AnchoredPosition.Y, 3); // two layout units a pixel at 540 by 960
+    }
+
     [Fact]
     public void TheWheelScrollsTowardsTheTopWhenTurnedAway()
     {
