@@ -20,7 +20,7 @@ public sealed class DesktopPlayer : IDisposable
     private readonly WindowPresenter _window;
     private readonly WindowStateTracker _windowState;
     private readonly Action _present;
-    private bool _closeRequested;
+    private volatile bool _closeRequested;
 
     public DesktopPlayer(WindowPresenter window, EngineWorldOptions? options = null)
     {

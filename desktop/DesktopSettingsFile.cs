@@ -1,10 +1,17 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
 using System.Text.Json;
 using Engine;
 using Platform.Sdk;
 
 namespace ORVA.Desktop;
 
-/// <summary>Reads the settings file; a missing file is written with the defaults, a damaged one is reported and ignored.</summary>
+/// <summary>
+/// Reads the settings file; a missing file is written with the defaults, a damaged one is reported
+/// and ignored. Each field is read on its own, so one bad value falls back to its default with a
+/// warning naming it and every other field keeps what the file says.
+/// </summary>
 public static class DesktopSettingsFile
 {
     public const string FileName = "orva.settings.json";
@@ -12,12 +19,21 @@ public static class DesktopSettingsFile
     /// <summary>The largest settings file that is read: 1 MB. A bigger one is reported and the defaults are used.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
+    /// <summary>The longest delay of a scenario's report: a day. A longer one is cut to it with a warning.</summary>
+    public const double MaxDelaySeconds = 24 * 60 * 60;
+
     private static readonly JsonSerializerOptions s_indented = new() { WriteIndented = true };
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, FileName);
 
     public static DesktopSettings Load(string path)
     {
+        if (Directory.Exists(path))
+        {
+            Log.Warning($"Settings: '{path}' is a folder, not a settings file; using the defaults.");
+            return new DesktopSettings();
+        }
+
         if (!File.Exists(path))
         {
             var defaults = new DesktopSettings();
@@ -27,8 +43,8 @@ public static class DesktopSettingsFile
 
         try
         {
-            var settings = JsonUtility.FromJson<DesktopSettings>(BoundedFile.ReadAllText(path, MaxFileBytes)) ?? new DesktopSettings();
-            return Sanitize(settings);
+            using var document = JsonDocument.Parse(BoundedFile.ReadAllText(path, MaxFileBytes));
+            return Read(document.RootElement, path);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -37,18 +53,96 @@ public static class DesktopSettingsFile
         }
     }
 
-    private static DesktopSettings Sanitize(DesktopSettings settings)
+    private static DesktopSettings Read(JsonElement root, string path)
     {
+        var settings = new DesktopSettings();
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            Log.Warning($"Settings: '{path}' holds {Describe(root.ValueKind)}, not an object of settings; using the defaults.");
+            return settings;
+        }
+
+        ReadFields(root, settings, path, string.Empty);
+        return Sanitize(settings, path);
+    }
+
+    // Members the settings do not have are ignored, as the engine's JSON reader ignores them.
+    private static void ReadFields(JsonElement json, object target, string path, string prefix)
+    {
+        foreach (var member in json.EnumerateObject())
+        {
+            var field = target.GetType().GetField(member.Name, BindingFlags.Public | BindingFlags.Instance);
+            if (field is null || field.IsInitOnly)
+            {
+                continue;
+            }
+
+            var name = prefix + member.Name;
+            if (member.Value.ValueKind == JsonValueKind.Object && IsGroup(field.FieldType) && field.GetValue(target) is { } group)
+            {
+                ReadFields(member.Value, group, path, name + ".");
+                continue;
+            }
+
+            try
+            {
+                field.SetValue(target, JsonUtility.FromJson(member.Value.GetRawText(), field.FieldType));
+            }
+            catch (JsonException)
+            {
+                Log.Warning($"Settings: {name} in '{path}' is not {Describe(field.FieldType)}; using its default.");
+            }
+        }
+    }
+
+    private static bool IsGroup(Type type) =>
+        type.IsClass && type != typeof(string) && !typeof(IEnumerable).IsAssignableFrom(type);
+
+    private static string Describe(Type type) =>
+        type == typeof(int) ? "a whole number (32-bit)"
+        : type == typeof(double) ? "a number"
+        : type == typeof(bool) ? "true or false"
+        : type == typeof(string) ? "a text"
+        : "of the expected form";
+
+    private static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => "a text",
+        JsonValueKind.Number => "a number",
+        _ => kind.ToString().ToLowerInvariant(),
+    };
+
+    private static DesktopSettings Sanitize(DesktopSettings settings, string path)
+    {
+        var defaults = new DesktopSettings();
         SanitizeWindowSize(settings);
-        settings.FontPath ??= string.Empty;
+        settings.FontPath = PathOrDefault(settings.FontPath, nameof(DesktopSettings.FontPath), defaults.FontPath, path);
         settings.FontFace ??= string.Empty;
-        settings.ResourcesRoot ??= string.Empty;
-        settings.DataFolder ??= string.Empty;
+        settings.ResourcesRoot = PathOrDefault(settings.ResourcesRoot, nameof(DesktopSettings.ResourcesRoot), defaults.ResourcesRoot, path);
+        settings.DataFolder = PathOrDefault(settings.DataFolder, nameof(DesktopSettings.DataFolder), defaults.DataFolder, path);
         settings.TapTapClientId ??= string.Empty;
         settings.TapTapClientToken ??= string.Empty;
-        settings.PrivacyPolicyUrl ??= string.Empty;
-        settings.SdkScenario = SanitizeScenario(settings.SdkScenario);
+        settings.PrivacyPolicyUrl = PathOrDefault(settings.PrivacyPolicyUrl, nameof(DesktopSettings.PrivacyPolicyUrl), defaults.PrivacyPolicyUrl, path);
+        settings.SdkScenario = SanitizeScenario(settings.SdkScenario, path);
         return settings;
+    }
+
+    // No file name or address can hold a NUL; the system calls would refuse it later, far from here.
+    private static string PathOrDefault(string? value, string name, string fallback, string path)
+    {
+        if (value is null)
+        {
+            return string.Empty;
+        }
+
+        if (!value.Contains('\0', StringComparison.Ordinal))
+        {
+            return value;
+        }
+
+        Log.Warning($"Settings: {name} in '{path}' holds a NUL character, which no path or address may hold; using its default.");
+        return fallback;
     }
 
     private static void SanitizeWindowSize(DesktopSettings settings)
@@ -70,7 +164,7 @@ public static class DesktopSettingsFile
         }
     }
 
-    private static GameSdkScenario SanitizeScenario(GameSdkScenario? scenario)
+    private static GameSdkScenario SanitizeScenario(GameSdkScenario? scenario, string path)
     {
         scenario ??= new GameSdkScenario();
         scenario.StartupReports = [.. (scenario.StartupReports ?? []).OfType<GameSdkComplianceReport>()];
@@ -78,9 +172,11 @@ public static class DesktopSettingsFile
         scenario.FailingCalls = [.. (scenario.FailingCalls ?? []).OfType<string>()];
         scenario.CurrentAccountUnionId ??= string.Empty;
         scenario.LoginUnionId ??= string.Empty;
-        foreach (var report in scenario.StartupReports)
+        for (var i = 0; i < scenario.StartupReports.Count; i++)
         {
+            var report = scenario.StartupReports[i];
             report.Message ??= string.Empty;
+            report.DelaySeconds = DelayATimerHolds(report.DelaySeconds, $"SdkScenario.StartupReports[{i}].DelaySeconds", path);
         }
 
         foreach (var answer in scenario.AgeRanges)
@@ -89,6 +185,19 @@ public static class DesktopSettingsFile
         }
 
         return scenario;
+    }
+
+    // The stand-in waits on the main loop's timer, which holds a time span; a longer delay would
+    // overflow it on the way and leave the check waiting for ever.
+    private static double DelayATimerHolds(double seconds, string name, string path)
+    {
+        if (seconds <= MaxDelaySeconds)
+        {
+            return seconds;
+        }
+
+        Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Settings: {name} in '{path}' is {seconds} seconds, longer than the longest delay of {MaxDelaySeconds} seconds (a day); using {MaxDelaySeconds}."));
+        return MaxDelaySeconds;
     }
 
     private static void TryWrite(string path, DesktopSettings settings)

@@ -7,6 +7,9 @@ namespace ORVA.Desktop;
 /// <summary>The desktop host: reads the settings, locks the data folder, finds the font, opens the window and runs the frames.</summary>
 public static class Program
 {
+    // Where the share capture service writes the posters, under the data folder.
+    private const string PosterFolderName = "ORVAReports";
+
     private static readonly Color s_background = new(0.08f, 0.06f, 0.05f);
     private static readonly TimeSpan s_posterSaveGrace = TimeSpan.FromSeconds(5);
 
@@ -21,10 +24,9 @@ public static class Program
         var settingsPath = DesktopSettingsFile.DefaultPath;
         var settings = DesktopSettingsFile.Load(settingsPath);
         var dataFolder = settings.ResolveDataFolder();
-        using var folderLock = DataFolderLock.Acquire(dataFolder);
+        using var folderLock = TryLock(dataFolder, settingsPath);
         if (folderLock is null)
         {
-            Console.Error.WriteLine($"orva: another ORVA is already running with the data folder {dataFolder}. Close that window first, or set another DataFolder in {settingsPath}.");
             return 1;
         }
 
@@ -39,8 +41,7 @@ public static class Program
             return 1;
         }
 
-        Run(settings, dataFolder, font);
-        return 0;
+        return Run(settings, dataFolder, font) ? 0 : 1;
     }
 
     private static bool HasDisplay() =>
@@ -48,15 +49,70 @@ public static class Program
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    private static void Run(DesktopSettings settings, string dataFolder, FontAsset font)
+    // Null, after one line on stderr, when this program must not run on the folder.
+    private static DataFolderLock? TryLock(string dataFolder, string settingsPath)
     {
-        using var window = new WindowPresenter(settings.WindowWidth, settings.WindowHeight, "ORVA");
-        using var player = new DesktopPlayer(window, new EngineWorldOptions
+        DataFolderLock? folderLock;
+        try
         {
-            PersistentDataPath = dataFolder,
-            ResourcesRoot = settings.ResolveResourcesRoot(AppContext.BaseDirectory),
-            DefaultFont = font,
-        });
+            folderLock = DataFolderLock.Acquire(dataFolder);
+        }
+        catch (DataFolderLockException e)
+        {
+            Console.Error.WriteLine($"orva: could not lock the data folder {dataFolder}: {e.Message}. ORVA does not start without that lock; mend the folder, or set another DataFolder in {settingsPath}.");
+            return null;
+        }
+
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"orva: another ORVA is already running with the data folder {dataFolder}. Close that window first, or set another DataFolder in {settingsPath}.");
+            return null;
+        }
+
+        if (folderLock.IsReadOnly)
+        {
+            Console.Error.WriteLine($"orva: the data folder {dataFolder} is read-only: this run keeps its preferences in memory only and saves no posters.");
+        }
+
+        // Holding the lock, no other run can be writing a poster there.
+        folderLock.RemoveLeftoverTemporaryFiles(PosterFolderName);
+        return folderLock;
+    }
+
+    private static bool Run(DesktopSettings settings, string dataFolder, FontAsset font)
+    {
+        using var signals = new SignalClose();
+        var window = new WindowPresenter(settings.WindowWidth, settings.WindowHeight, "ORVA");
+        var windowOpen = true;
+        void CloseWindow()
+        {
+            if (windowOpen)
+            {
+                windowOpen = false;
+                window.Dispose();
+            }
+        }
+
+        try
+        {
+            using var player = new DesktopPlayer(window, new EngineWorldOptions
+            {
+                PersistentDataPath = dataFolder,
+                ResourcesRoot = settings.ResolveResourcesRoot(AppContext.BaseDirectory),
+                DefaultFont = font,
+            });
+            signals.Attach(player.Close);
+            var pendingSave = RunUntilClosed(player, settings, font);
+            return ShutdownGrace.Finish(CloseWindow, pendingSave, s_posterSaveGrace, Console.Error);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private static Task RunUntilClosed(DesktopPlayer player, DesktopSettings settings, FontAsset font)
+    {
         player.UI.ClearColor = s_background;
         ORVAAppController? controller = null;
         player.World.RunOnMainLoop(() =>
@@ -66,10 +122,6 @@ public static class Program
         });
         player.Run();
 
-        // A poster asked for just before the window closed may still be on its way to disk.
-        if (controller?.shareCaptureService?.PendingSave is { } pendingSave)
-        {
-            Task.WhenAny(pendingSave, Task.Delay(s_posterSaveGrace)).Wait();
-        }
+        return controller?.shareCaptureService?.PendingSave ?? Task.CompletedTask;
     }
 }

@@ -4,7 +4,14 @@ namespace Desktop.Tests;
 
 public sealed class DataFolderLockTests : IDisposable
 {
+    private const string Temporary = ".0123456789abcdef0123456789abcdef.tmp";
+    private const string FolderWithATemporaryName = ".ffffffffffffffffffffffffffffffff.tmp";
+
     private readonly string _folder = Directory.CreateTempSubdirectory("orva-lock-").FullName;
+
+    private string Data => Path.Combine(_folder, "data");
+
+    private string LockFile => Path.Combine(Data, DataFolderLock.FileName);
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
@@ -15,11 +22,91 @@ public sealed class DataFolderLockTests : IDisposable
         var first = DataFolderLock.Acquire(data);
 
         Assert.NotNull(first);
+        Assert.False(first.IsReadOnly);
         Assert.Null(DataFolderLock.Acquire(data));
         first.Dispose();
         using var again = DataFolderLock.Acquire(data);
         Assert.NotNull(again);
         Assert.True(File.Exists(Path.Combine(data, DataFolderLock.FileName)));
+    }
+
+    public static TheoryData<string, string> OddLockFiles => new()
+    {
+        { "folder", "orva.lock there is a folder" },
+        { "dangling link", "orva.lock there is a symbolic link, which ORVA does not follow" },
+        { "link to a file", "orva.lock there is a symbolic link, which ORVA does not follow" },
+        { "pipe", "orva.lock there is not a plain file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddLockFiles))]
+    public void ALockFileThatIsNotAPlainFileIsRefusedAndNothingIsMadeWhereALinkPoints(string kind, string reason)
+    {
+        Directory.CreateDirectory(Data);
+        var outside = Path.Combine(_folder, "outside");
+        MakeAtLockFile(kind, outside);
+
+        var refused = Assert.Throws<DataFolderLockException>(() => DataFolderLock.Acquire(Data));
+
+        Assert.Equal(reason, refused.Message);
+        Assert.Equal(kind == "link to a file", File.Exists(outside));
+        Assert.Equal(kind == "link to a file" ? "kept" : null, File.Exists(outside) ? File.ReadAllText(outside) : null);
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeCreatedIsRefused()
+    {
+        File.WriteAllText(Data, "a file where the folder should be");
+
+        var refused = Assert.Throws<DataFolderLockException>(() => DataFolderLock.Acquire(Data));
+
+        Assert.StartsWith("the folder could not be created (", refused.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AReadOnlyFolderWithoutALockFileRunsReadOnly()
+    {
+        using var folder = new ReadOnlyFolder(Data);
+
+        using var first = DataFolderLock.Acquire(Data);
+        using var second = DataFolderLock.Acquire(Data);
+
+        Assert.True(first!.IsReadOnly);
+        Assert.True(second!.IsReadOnly);
+        Assert.False(File.Exists(LockFile));
+    }
+
+    [Fact]
+    public void AReadOnlyFolderWithALockFileIsStillLocked()
+    {
+        using var folder = new ReadOnlyFolder(Data, DataFolderLock.FileName);
+
+        using var first = DataFolderLock.Acquire(Data);
+
+        Assert.NotNull(first);
+        Assert.False(first.IsReadOnly);
+        Assert.Null(DataFolderLock.Acquire(Data));
+    }
+
+    [Fact]
+    public void TheHolderRemovesOnlyTheTemporaryFilesEarlierWritesLeft()
+    {
+        var reports = Path.Combine(Data, "ORVAReports");
+        Directory.CreateDirectory(Path.Combine(reports, FolderWithATemporaryName));
+        var kept = new[] { "ENFP.png", ".0123456789abcdef.tmp", "0123456789abcdef0123456789abcdef0.tmp", ".0123456789ABCDEF0123456789ABCDEF.tmp" };
+        foreach (var name in kept.Append(Temporary))
+        {
+            File.WriteAllText(Path.Combine(reports, name), name);
+        }
+
+        File.CreateSymbolicLink(Path.Combine(reports, ".fedcba9876543210fedcba9876543210.tmp"), Path.Combine(_folder, "no such file"));
+        using var folderLock = DataFolderLock.Acquire(Data)!;
+
+        folderLock.RemoveLeftoverTemporaryFiles("ORVAReports");
+
+        Assert.Equal(
+            kept.Append(FolderWithATemporaryName).Order(StringComparer.Ordinal),
+            Directory.EnumerateFileSystemEntries(reports).Select(e => Path.GetFileName(e)!).Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -45,5 +132,58 @@ public sealed class DataFolderLockTests : IDisposable
         var third = orva.Start();
         StagedOrva.WaitForWindow(third);
         Assert.False(third.HasExited);
+    }
+
+    [Fact]
+    public void OrvaDoesNotStartWhenTheLockCannotBeTaken()
+    {
+        using var orva = new StagedOrva();
+        Directory.CreateDirectory(Path.Combine(orva.DataFolder, DataFolderLock.FileName));
+
+        var (exitCode, errors) = StagedOrva.WaitForExit(orva.Start());
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal(
+            [$"orva: could not lock the data folder {orva.DataFolder}: orva.lock there is a folder. ORVA does not start without that lock; mend the folder, or set another DataFolder in {orva.SettingsPath}."],
+            errors);
+    }
+
+    [Fact]
+    public void OrvaRemovesThePosterFilesAnEarlierRunLeftUnfinished()
+    {
+        using var orva = new StagedOrva();
+        var reports = Path.Combine(orva.DataFolder, "ORVAReports");
+        Directory.CreateDirectory(reports);
+        File.WriteAllText(Path.Combine(reports, Temporary), "half a poster");
+        File.WriteAllText(Path.Combine(reports, "ENFP.png"), "a poster");
+
+        StagedOrva.WaitForWindow(orva.Start());
+
+        Assert.Equal([Path.Combine(reports, "ENFP.png")], Directory.EnumerateFileSystemEntries(reports));
+    }
+
+    private void MakeAtLockFile(string kind, string outside)
+    {
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(LockFile);
+                break;
+            case "dangling link":
+                File.CreateSymbolicLink(LockFile, outside);
+                break;
+            case "link to a file":
+                File.WriteAllText(outside, "kept");
+                File.CreateSymbolicLink(LockFile, outside);
+                break;
+            default:
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [LockFile]))
+                {
+                    mkfifo.WaitForExit();
+                    Assert.Equal(0, mkfifo.ExitCode);
+                }
+
+                break;
+        }
     }
 }

@@ -100,6 +100,145 @@ public sealed class DesktopSettingsFileTests : IDisposable
         Assert.Equal(content, File.ReadAllText(SettingsPath));
     }
 
+    [Theory]
+    [InlineData("WindowWidth", "540.5", "a whole number (32-bit)")]
+    [InlineData("WindowHeight", "null", "a whole number (32-bit)")]
+    [InlineData("FontFace", "[1]", "a text")]
+    [InlineData("TapTapUseAgeRange", "\"yes\"", "true or false")]
+    [InlineData("SdkScenario", "[]", "of the expected form")]
+    public void OneBadFieldFallsBackToItsDefaultAndEveryOtherFieldKeepsItsValue(string field, string value, string expected)
+    {
+        var fields = new Dictionary<string, string>
+        {
+            ["WindowWidth"] = "720",
+            ["WindowHeight"] = "1280",
+            ["FontFace"] = "\"Face\"",
+            ["DataFolder"] = "\"/data/orva\"",
+            ["TapTapUseAgeRange"] = "false",
+            ["SdkScenario"] = """{ "LoginUnionId": "u-1" }""",
+            [field] = value,
+        };
+        File.WriteAllText(SettingsPath, "{ " + string.Join(", ", fields.Select(f => $"\"{f.Key}\": {f.Value}")) + " }");
+        using var log = Log.Capture();
+
+        var settings = DesktopSettingsFile.Load(SettingsPath);
+
+        var defaults = new DesktopSettings();
+        var values = (settings.WindowWidth, settings.WindowHeight, settings.FontFace, settings.TapTapUseAgeRange, settings.SdkScenario.LoginUnionId);
+        Assert.Equal(
+            field switch
+            {
+                "WindowWidth" => (defaults.WindowWidth, 1280, "Face", false, "u-1"),
+                "WindowHeight" => (720, defaults.WindowHeight, "Face", false, "u-1"),
+                "FontFace" => (720, 1280, defaults.FontFace, false, "u-1"),
+                "TapTapUseAgeRange" => (720, 1280, "Face", defaults.TapTapUseAgeRange, "u-1"),
+                _ => (720, 1280, "Face", false, ""),
+            },
+            values);
+        Assert.Equal("/data/orva", settings.DataFolder);
+        Assert.Equal([$"Settings: {field} in '{SettingsPath}' is not {expected}; using its default."], log.At(LogLevel.Warning).Select(e => e.Message));
+    }
+
+    [Fact]
+    public void ABadFieldInsideTheScenarioIsNamedAndTheRestOfTheScenarioKept()
+    {
+        File.WriteAllText(SettingsPath, """{ "DataFolder": "/data/orva", "SdkScenario": { "LoginUnionId": 5, "CurrentAccountUnionId": "u-2", "FailingCalls": ["Init"] } }""");
+        using var log = Log.Capture();
+
+        var settings = DesktopSettingsFile.Load(SettingsPath);
+
+        Assert.Equal(("", "u-2", "Init"), (settings.SdkScenario.LoginUnionId, settings.SdkScenario.CurrentAccountUnionId, Assert.Single(settings.SdkScenario.FailingCalls)));
+        Assert.Equal(500, Assert.Single(settings.SdkScenario.StartupReports).Code);
+        Assert.Equal("/data/orva", settings.DataFolder);
+        Assert.Equal([$"Settings: SdkScenario.LoginUnionId in '{SettingsPath}' is not a text; using its default."], log.At(LogLevel.Warning).Select(e => e.Message));
+    }
+
+    [Theory]
+    [InlineData("FontPath")]
+    [InlineData("ResourcesRoot")]
+    [InlineData("DataFolder")]
+    [InlineData("PrivacyPolicyUrl")]
+    public void ANulInAPathOrAddressFallsBackToItsDefaultWithAWarning(string field)
+    {
+        File.WriteAllText(SettingsPath, $$"""{ "WindowWidth": 720, "{{field}}": "/srv/a\u0000b.html" }""");
+        using var log = Log.Capture();
+
+        var settings = DesktopSettingsFile.Load(SettingsPath);
+
+        var defaults = new DesktopSettings();
+        Assert.Equal(720, settings.WindowWidth);
+        Assert.Equal((defaults.FontPath, defaults.ResourcesRoot, defaults.DataFolder, defaults.PrivacyPolicyUrl), (settings.FontPath, settings.ResourcesRoot, settings.DataFolder, settings.PrivacyPolicyUrl));
+        Assert.Equal(defaults.ResolveDataFolder(), settings.ResolveDataFolder());
+        Assert.Equal("/opt/orva/Resources", settings.ResolveResourcesRoot("/opt/orva"));
+        Assert.Equal("file:///opt/orva/privacy-policy.html", settings.ResolvePrivacyPolicyUrl("/opt/orva"));
+        Assert.Equal([$"Settings: {field} in '{SettingsPath}' holds a NUL character, which no path or address may hold; using its default."], log.At(LogLevel.Warning).Select(e => e.Message));
+    }
+
+    [Theory]
+    [InlineData("1e308", 86400.0)]
+    [InlineData("86400.5", 86400.0)]
+    [InlineData("86400", 86400.0)]
+    [InlineData("0.2", 0.2)]
+    public void AScenarioDelayATimerCannotHoldIsCutToADayWithAWarning(string delay, double expected)
+    {
+        File.WriteAllText(SettingsPath, $$"""{ "SdkScenario": { "StartupReports": [ { "Code": 500, "DelaySeconds": 0.1 }, { "Code": 500, "DelaySeconds": {{delay}} } ] } }""");
+        using var log = Log.Capture();
+
+        var settings = DesktopSettingsFile.Load(SettingsPath);
+
+        Assert.Equal([0.1, expected], settings.SdkScenario.StartupReports.Select(r => r.DelaySeconds));
+        Assert.Equal(
+            expected == 86400.0 && delay != "86400"
+                ? [$"Settings: SdkScenario.StartupReports[1].DelaySeconds in '{SettingsPath}' is {double.Parse(delay, System.Globalization.CultureInfo.InvariantCulture).ToString(System.Globalization.CultureInfo.InvariantCulture)} seconds, longer than the longest delay of 86400 seconds (a day); using 86400."]
+                : [],
+            log.At(LogLevel.Warning).Select(e => e.Message));
+    }
+
+    [Theory]
+    [InlineData("null", "null")]
+    [InlineData("[ { \"WindowWidth\": 720 } ]", "a list")]
+    [InlineData("720", "a number")]
+    public void AFileThatHoldsNoObjectIsReported(string content, string holds)
+    {
+        File.WriteAllText(SettingsPath, content);
+        using var log = Log.Capture();
+
+        var settings = DesktopSettingsFile.Load(SettingsPath);
+
+        Assert.Equal(540, settings.WindowWidth);
+        Assert.Equal([$"Settings: '{SettingsPath}' holds {holds}, not an object of settings; using the defaults."], log.At(LogLevel.Warning).Select(e => e.Message));
+        Assert.Equal(content, File.ReadAllText(SettingsPath));
+    }
+
+    [Fact]
+    public void AFolderAtTheSettingsPathIsReportedAsAFolder()
+    {
+        Directory.CreateDirectory(SettingsPath);
+        using var log = Log.Capture();
+
+        var settings = DesktopSettingsFile.Load(SettingsPath);
+
+        Assert.Equal(540, settings.WindowWidth);
+        Assert.Equal([$"Settings: '{SettingsPath}' is a folder, not a settings file; using the defaults."], log.At(LogLevel.Warning).Select(e => e.Message));
+    }
+
+    [Fact]
+    public void OrvaWithNulsInItsPathsWarnsAndOpensItsWindow()
+    {
+        using var orva = new StagedOrva();
+        File.WriteAllText(orva.SettingsPath, $$"""{ "DataFolder": {{System.Text.Json.JsonSerializer.Serialize(orva.DataFolder)}}, "FontPath": "a\u0000b", "ResourcesRoot": "c\u0000d", "PrivacyPolicyUrl": "e\u0000f.html" }""");
+        var process = orva.Start();
+
+        StagedOrva.WaitForWindow(process);
+        process.Kill();
+        var (_, errors) = StagedOrva.WaitForExit(process);
+
+        Assert.Equal(
+            ["FontPath", "ResourcesRoot", "PrivacyPolicyUrl"],
+            errors.Select(line => line.Split(' ')[2]));
+        Assert.All(errors, line => Assert.EndsWith("holds a NUL character, which no path or address may hold; using its default.", line, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void TheDataFolderDefaultsToTheUsersDataFolder()
     {

@@ -38,10 +38,12 @@ internal sealed class StagedOrva : IDisposable
             }
         }
 
-        File.WriteAllText(Path.Combine(Folder, DesktopSettingsFile.FileName), JsonUtility.ToJson(new DesktopSettings { DataFolder = DataFolder }));
+        File.WriteAllText(SettingsPath, JsonUtility.ToJson(new DesktopSettings { DataFolder = DataFolder }));
     }
 
     public string Folder { get; }
+
+    public string SettingsPath => Path.Combine(Folder, DesktopSettingsFile.FileName);
 
     public string DataFolder { get; }
 
@@ -52,6 +54,18 @@ internal sealed class StagedOrva : IDisposable
         var process = Process.Start(start) ?? throw new InvalidOperationException("orva did not start.");
         _processes.Add(process);
         return process;
+    }
+
+    /// <summary>Waits for the process to end, and gives its exit code and the lines it wrote to stderr.</summary>
+    public static (int ExitCode, string[] Errors) WaitForExit(Process process)
+    {
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            throw new TimeoutException("orva did not exit within a minute.");
+        }
+
+        return (process.ExitCode, errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
     /// <summary>Waits until the process shows its window, which it opens only after taking the data folder's lock.</summary>

@@ -108,6 +108,26 @@ public sealed class ServicesTests : IDisposable
     }
 
     [Fact]
+    public async Task TheOpenersOwnOutputStaysOutOfTheTerminalAndItsLastErrorLineIsTheMessage()
+    {
+        // The opener checks that its streams are not this process's, and writes more than a pipe holds.
+        var info = new ProcessStartInfo("/bin/sh") { UseShellExecute = false };
+        info.ArgumentList.Add("-c");
+        info.ArgumentList.Add("""
+            for fd in 1 2; do [ "$(readlink /proc/$$/fd/$fd)" != "$(readlink /proc/$PPID/fd/$fd)" ] || exit 9; done
+            head -c 200000 /dev/zero
+            for i in $(seq 2000); do echo "xdg-open: line $i: firefox: not found" >&2; done
+            echo "xdg-open: no method available for opening 'https://example.com'" >&2
+            exit 3
+            """);
+
+        var exited = UrlLauncher.Start(info);
+
+        var e = await Assert.ThrowsAsync<IOException>(() => exited.WaitAsync(TimeSpan.FromMinutes(1)));
+        Assert.Equal("/bin/sh ended with exit code 3: xdg-open: no method available for opening 'https://example.com'", e.Message);
+    }
+
+    [Fact]
     public void AMissingSystemOpenerFailsAtOnce()
     {
         Action start = () => UrlLauncher.Start(new ProcessStartInfo("/no/such/orva-opener") { UseShellExecute = false });
