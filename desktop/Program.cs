@@ -74,7 +74,8 @@ public static class Program
             Console.Error.WriteLine($"orva: the data folder {dataFolder} is read-only: this run keeps its preferences in memory only and saves no posters.");
         }
 
-        // Holding the lock, no other run can be writing a poster there.
+        // Holding the lock, no other run can be saving preferences or writing a poster there.
+        folderLock.RemoveLeftoverTemporaryFiles("");
         folderLock.RemoveLeftoverTemporaryFiles(PosterFolderName);
         return folderLock;
     }

@@ -88,10 +88,12 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.Null(DataFolderLock.Acquire(Data));
     }
 
-    [Fact]
-    public void TheHolderRemovesOnlyTheTemporaryFilesEarlierWritesLeft()
+    [Theory]
+    [InlineData("ORVAReports")]
+    [InlineData("")]
+    public void TheHolderRemovesOnlyTheTemporaryFilesEarlierWritesLeft(string subfolder)
     {
-        var reports = Path.Combine(Data, "ORVAReports");
+        var reports = Path.Combine(Data, subfolder);
         Directory.CreateDirectory(Path.Combine(reports, FolderWithATemporaryName));
         var kept = new[] { "ENFP.png", ".0123456789abcdef.tmp", "0123456789abcdef0123456789abcdef0.tmp", ".0123456789ABCDEF0123456789ABCDEF.tmp" };
         foreach (var name in kept.Append(Temporary))
@@ -102,10 +104,10 @@ public sealed class DataFolderLockTests : IDisposable
         File.CreateSymbolicLink(Path.Combine(reports, ".fedcba9876543210fedcba9876543210.tmp"), Path.Combine(_folder, "no such file"));
         using var folderLock = DataFolderLock.Acquire(Data)!;
 
-        folderLock.RemoveLeftoverTemporaryFiles("ORVAReports");
+        folderLock.RemoveLeftoverTemporaryFiles(subfolder);
 
         Assert.Equal(
-            kept.Append(FolderWithATemporaryName).Order(StringComparer.Ordinal),
+            kept.Append(FolderWithATemporaryName).Concat(subfolder == "" ? [DataFolderLock.FileName] : []).Order(StringComparer.Ordinal),
             Directory.EnumerateFileSystemEntries(reports).Select(e => Path.GetFileName(e)!).Order(StringComparer.Ordinal));
     }
 
