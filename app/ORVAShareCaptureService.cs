@@ -38,7 +38,7 @@ public class ORVAShareCaptureService : ScriptComponent
     public IEnumerator Capture(LayoutRect? target, string? fileName, Action<string>? onCompleted, Action? onFailed = null)
     {
         yield return new WaitEndOfFrame();
-        var screen = UIRuntime.Current.Frame;
+        var screen = UIRuntime.Current.ReadScreen();
         if (screen is null || !TryGetReadPixelsRect(target, out var readRect))
         {
             onCompleted?.Invoke(string.Empty);

@@ -5,7 +5,7 @@ namespace Engine.Rendering;
 /// <summary>Whole-screen capture of the frame last drawn.</summary>
 public static class ScreenCapture
 {
-    /// <summary>The frame just drawn in the current world.</summary>
+    /// <summary>What the current world shows: the frame just drawn, or, where frames skip drawing, the scene drawn now.</summary>
     public static Texture2D CaptureScreenshotAsTexture() => CaptureScreenshotAsTexture(CurrentScreen());
 
     public static Texture2D CaptureScreenshotAsTexture(FrameBuffer screen)
@@ -17,5 +17,5 @@ public static class ScreenCapture
     }
 
     internal static FrameBuffer CurrentScreen() =>
-        UIRuntime.Current.Frame ?? throw new InvalidOperationException("Nothing is drawn in this world: no player has set a frame.");
+        UIRuntime.Current.ReadScreen() ?? throw new InvalidOperationException("Nothing is drawn in this world: no player has set a frame.");
 }

@@ -87,6 +87,7 @@ public sealed class SharePageTests
         app.Player.ReleasePointer(centre);
         app.Wait(0.2);
         Assert.Equal(1, app.CaptureCount);
+        app.FinishExports();
         Assert.StartsWith("分享图已导出：", app.Status, StringComparison.Ordinal);
     }
 
