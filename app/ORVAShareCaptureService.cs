@@ -114,20 +114,30 @@ public class ORVAShareCaptureService : ScriptComponent
         }
     }
 
-    // A caller's name (a persona code from an authored asset, say) must not name another folder.
+    // A caller's name (a persona code from an authored asset, say) must not name another folder, nor
+    // hide or reorder what a file list shows: line breaks, tabs and direction overrides go too.
     private static string ToSafeFileName(string fileName)
     {
-        var characters = fileName.ToCharArray();
-        for (var i = 0; i < characters.Length; i++)
+        var safe = new StringBuilder(fileName.Length);
+        foreach (var rune in fileName.EnumerateRunes())
         {
-            if (Array.IndexOf(s_invalidFileNameCharacters, characters[i]) >= 0)
+            if (IsUnsafeInFileName(rune))
             {
-                characters[i] = '_';
+                safe.Append('_');
+            }
+            else
+            {
+                safe.Append(rune.ToString());
             }
         }
 
-        return new string(characters);
+        return safe.ToString();
     }
+
+    private static bool IsUnsafeInFileName(Rune rune) =>
+        (rune.IsBmp && Array.IndexOf(s_invalidFileNameCharacters, (char)rune.Value) >= 0)
+        || Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format
+            or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
 
     // A name too long for the file system keeps as much of its start as fits, whole characters only,
     // and a short hash of the whole name, so that long names differing anywhere stay apart.

@@ -80,7 +80,11 @@ public sealed class ShareExportTests
     [InlineData("x/../../evil", "ORVA_x_.._.._evil.png")]
     [InlineData("a\\b:c", "ORVA_a_b_c.png")]
     [InlineData("d*e?f\"g<h>i|j", "ORVA_d_e_f_g_h_i_j.png")]
-    public void PathSeparatorsAndInvalidCharactersOfTheCodeBecomeUnderscores(string code, string fileName)
+    [InlineData("a\nb\tc\rd", "ORVA_a_b_c_d.png")]
+    [InlineData("evil\u202Egnp.exe", "ORVA_evil_gnp.exe.png")]
+    [InlineData("a\u2028b\u2029c\u0085d", "ORVA_a_b_c_d.png")]
+    [InlineData("a\u200Bb\uFEFFc\U000E0041d", "ORVA_a_b_c_d.png")]
+    public void PathSeparatorsInvalidControlAndFormatCharactersOfTheCodeBecomeUnderscores(string code, string fileName)
     {
         using var app = new AppHarness();
         app.OpenSharePage();
