@@ -97,13 +97,6 @@ public sealed class UIRuntime
         return world.GetOrAdd(() => new UIRuntime(world));
     }
 
-    /// <summary>What the draw phase does, into any frame: clear it, then draw every canvas.</summary>
-    internal void DrawInto(FrameBuffer frame, Painter painter)
-    {
-        frame.Clear(ClearColor);
-        CanvasDrawer.Draw(_world, painter);
-    }
-
     private void DrawFrame()
     {
         if (_drawsEveryFrame)
@@ -112,11 +105,13 @@ public sealed class UIRuntime
         }
     }
 
+    // Clears the frame, then draws every canvas.
     private void Draw()
     {
         if (_frame is not null && _painter is not null)
         {
-            DrawInto(_frame, _painter);
+            _frame.Clear(ClearColor);
+            CanvasDrawer.Draw(_world, _painter);
         }
     }
 }
