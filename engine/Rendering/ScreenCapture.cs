@@ -16,6 +16,23 @@ public static class ScreenCapture
         return texture;
     }
 
+    /// <summary>What the current world shows, as an RGB PNG.</summary>
+    public static byte[] CaptureScreenshotAsPng() => CaptureScreenshotAsPng(CurrentScreen());
+
+    /// <summary>The screen as an RGB PNG; the texture it passes through is destroyed at once.</summary>
+    public static byte[] CaptureScreenshotAsPng(FrameBuffer screen)
+    {
+        var texture = CaptureScreenshotAsTexture(screen);
+        try
+        {
+            return texture.EncodeToPng();
+        }
+        finally
+        {
+            EngineObject.Destroy(texture);
+        }
+    }
+
     internal static FrameBuffer CurrentScreen() =>
         UIRuntime.Current.ReadScreen() ?? throw new InvalidOperationException("Nothing is drawn in this world: no player has set a frame.");
 }

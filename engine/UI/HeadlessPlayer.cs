@@ -128,23 +128,12 @@ public sealed class HeadlessPlayer : IDisposable
     public Texture2D Capture()
     {
         EngineObject.Destroy(_lastCapture);
-        _lastCapture = ReadScreen();
+        _lastCapture = ScreenCapture.CaptureScreenshotAsTexture(ScreenToRead());
         return _lastCapture;
     }
 
     /// <summary>Writes the captured frame as an RGB PNG.</summary>
-    public void SaveScreenshot(string path)
-    {
-        var texture = ReadScreen();
-        try
-        {
-            File.WriteAllBytes(path, texture.EncodeToPng());
-        }
-        finally
-        {
-            EngineObject.Destroy(texture);
-        }
-    }
+    public void SaveScreenshot(string path) => File.WriteAllBytes(path, ScreenCapture.CaptureScreenshotAsPng(ScreenToRead()));
 
     public void Dispose()
     {
@@ -154,7 +143,7 @@ public sealed class HeadlessPlayer : IDisposable
         Frame.Dispose();
     }
 
-    private Texture2D ReadScreen() => ScreenCapture.CaptureScreenshotAsTexture(UI.ReadScreen()!);
+    private FrameBuffer ScreenToRead() => UI.ReadScreen()!;
 
     private static EngineWorldOptions WithClock(EngineWorldOptions options, ManualClock clock, int width, int height) =>
         options with { Clock = clock, ScreenWidth = width, ScreenHeight = height };
