@@ -12,7 +12,8 @@ namespace ORVA.Runtime;
 /// <summary>
 /// Reads a layout rectangle's screen area back at the end of the frame and writes it as an RGB PNG
 /// into "ORVAReports" under the persistent data folder. Encoding and writing run on a worker, one
-/// poster after the other, and the caller hears of the outcome on the main loop once the file is on disk.
+/// poster after the other; the save owns the pixels it writes, and the caller hears of the outcome
+/// on the main loop once the file is on disk, even when the capture's host is gone by then.
 /// </summary>
 public class ORVAShareCaptureService : ScriptComponent
 {
@@ -27,7 +28,7 @@ public class ORVAShareCaptureService : ScriptComponent
 
     private Task _pendingSave = Task.CompletedTask;
 
-    /// <summary>Done when every poster asked for so far is on disk or has failed.</summary>
+    /// <summary>Done when every poster asked for so far is on disk or has failed, and its outcome is queued for the main loop.</summary>
     public Task PendingSave => _pendingSave;
 
     /// <summary>
@@ -38,118 +39,105 @@ public class ORVAShareCaptureService : ScriptComponent
     public IEnumerator Capture(LayoutRect? target, string? fileName, Action<string>? onCompleted, Action? onFailed = null)
     {
         yield return new WaitEndOfFrame();
-        var screen = UIRuntime.Current.Frame;
+        var screen = UIRuntime.Current.ReadScreen();
         if (screen is null || !TryGetReadPixelsRect(target, out var readRect))
         {
             onCompleted?.Invoke(string.Empty);
             yield break;
         }
 
-        var texture = new Texture2D((int)readRect.Width, (int)readRect.Height);
-        texture.ReadPixels(screen, readRect, 0, 0);
+        var pixels = new Texture2D((int)readRect.Width, (int)readRect.Height);
+        pixels.ReadPixels(screen, readRect, 0, 0);
         var name = string.IsNullOrWhiteSpace(fileName)
             ? string.Format(CultureInfo.InvariantCulture, "ORVA_{0:yyyyMMdd_HHmmss}.png", DateTime.Now)
             : FitFileName(ToSafeFileName(fileName));
-        var saving = QueueSave(texture, Path.Combine(Application.PersistentDataPath, ReportsFolderName), name);
-        yield return new WaitUntil(() => saving.IsCompleted);
-        Destroy(texture);
-        if (saving.IsCompletedSuccessfully && saving.Result is { } path)
-        {
-            onCompleted?.Invoke(path);
-            yield break;
-        }
-
-        if (saving.Exception is { } failure)
-        {
-            Log.Error("ORVA 分享图写入失败：" + failure.InnerException);
-        }
-
-        onFailed?.Invoke();
+        var path = Path.Combine(Application.PersistentDataPath, ReportsFolderName, name);
+        var mainLoop = SynchronizationContext.Current ?? throw new InvalidOperationException("A capture resumes inside a frame.");
+        QueueSave(pixels, path, written => mainLoop.Post(_ => Report(written, onCompleted, onFailed), null));
     }
 
     // Saves run in the order asked, so the poster asked for last is the one that stays.
-    private Task<string?> QueueSave(Texture2D texture, string folder, string name)
-    {
-        var save = _pendingSave.ContinueWith(
-            _ => EncodeAndWrite(texture, folder, name),
+    private void QueueSave(Texture2D pixels, string path, Action<string?> report) =>
+        _pendingSave = _pendingSave.ContinueWith(
+            _ => report(SaveAndFree(pixels, path)),
             CancellationToken.None,
             TaskContinuationOptions.DenyChildAttach,
             TaskScheduler.Default);
-        _pendingSave = save;
-        return save;
+
+    private static void Report(string? path, Action<string>? onCompleted, Action? onFailed)
+    {
+        if (path is null)
+        {
+            onFailed?.Invoke();
+            return;
+        }
+
+        onCompleted?.Invoke(path);
     }
 
-    private static string? EncodeAndWrite(Texture2D texture, string folder, string name)
+    private static string? SaveAndFree(Texture2D pixels, string path)
     {
-        byte[] png;
         try
         {
-            png = texture.EncodeToPng();
+            return TryWrite(pixels.EncodeToPng(), path) ? path : null;
         }
         catch (InvalidOperationException e)
         {
             Log.Error("ORVA 分享图编码失败：" + e);
             return null;
         }
-
-        return TryWriteReport(folder, name, png, out var path) ? path : null;
+        catch (Exception e)
+        {
+            // Nothing on the worker is left to catch it: the caller still hears that no poster was written.
+            Log.Error("ORVA 分享图写入失败：" + e);
+            return null;
+        }
+        finally
+        {
+            Destroy(pixels);
+        }
     }
 
-    // The bytes go to a temporary file beside the poster, which then replaces it in one rename: a full
-    // disk or a failed write never leaves a partial poster, nor destroys the earlier one.
-    private static bool TryWriteReport(string folder, string name, byte[] png, out string path)
+    // A full disk or a failed write never leaves a partial poster, nor destroys the earlier one.
+    private static bool TryWrite(byte[] png, string path)
     {
-        path = Path.Combine(folder, name);
-        var temporary = Path.Combine(folder, "." + Guid.NewGuid().ToString("N") + ".tmp");
         try
         {
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(png);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            AtomicFile.Write(path, stream => stream.Write(png));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             Log.Error("ORVA 分享图写入失败：" + e);
-            TryDelete(temporary);
             return false;
         }
     }
 
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            if (File.Exists(path))
-            {
-                File.Delete(path);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("ORVA 分享图临时文件无法删除：" + path + "：" + e.Message);
-        }
-    }
-
-    // A caller's name (a persona code from an authored asset, say) must not name another folder.
+    // A caller's name (a persona code from an authored asset, say) must not name another folder, nor
+    // hide or reorder what a file list shows: line breaks, tabs and direction overrides go too.
     private static string ToSafeFileName(string fileName)
     {
-        var characters = fileName.ToCharArray();
-        for (var i = 0; i < characters.Length; i++)
+        var safe = new StringBuilder(fileName.Length);
+        foreach (var rune in fileName.EnumerateRunes())
         {
-            if (Array.IndexOf(s_invalidFileNameCharacters, characters[i]) >= 0)
+            if (IsUnsafeInFileName(rune))
             {
-                characters[i] = '_';
+                safe.Append('_');
+            }
+            else
+            {
+                safe.Append(rune.ToString());
             }
         }
 
-        return new string(characters);
+        return safe.ToString();
     }
+
+    private static bool IsUnsafeInFileName(Rune rune) =>
+        (rune.IsBmp && Array.IndexOf(s_invalidFileNameCharacters, (char)rune.Value) >= 0)
+        || Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format
+            or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
 
     // A name too long for the file system keeps as much of its start as fits, whole characters only,
     // and a short hash of the whole name, so that long names differing anywhere stay apart.

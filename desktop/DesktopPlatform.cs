@@ -29,7 +29,7 @@ public static class DesktopPlatform
 
         if (MonoSingleton<TapLogin>.Instance() is { } wrapper)
         {
-            wrapper.CaptureScreenPng = () => ScreenCapture.CaptureScreenshotAsTexture().EncodeToPng();
+            wrapper.CaptureScreenPng = ScreenCapture.CaptureScreenshotAsPng;
         }
 
         return host;

@@ -5,7 +5,7 @@ namespace Engine.Rendering;
 /// <summary>Whole-screen capture of the frame last drawn.</summary>
 public static class ScreenCapture
 {
-    /// <summary>The frame just drawn in the current world.</summary>
+    /// <summary>What the current world shows: the frame just drawn, or, where frames skip drawing, the scene drawn now.</summary>
     public static Texture2D CaptureScreenshotAsTexture() => CaptureScreenshotAsTexture(CurrentScreen());
 
     public static Texture2D CaptureScreenshotAsTexture(FrameBuffer screen)
@@ -16,6 +16,23 @@ public static class ScreenCapture
         return texture;
     }
 
+    /// <summary>What the current world shows, as an RGB PNG.</summary>
+    public static byte[] CaptureScreenshotAsPng() => CaptureScreenshotAsPng(CurrentScreen());
+
+    /// <summary>The screen as an RGB PNG; the texture it passes through is destroyed at once.</summary>
+    public static byte[] CaptureScreenshotAsPng(FrameBuffer screen)
+    {
+        var texture = CaptureScreenshotAsTexture(screen);
+        try
+        {
+            return texture.EncodeToPng();
+        }
+        finally
+        {
+            EngineObject.Destroy(texture);
+        }
+    }
+
     internal static FrameBuffer CurrentScreen() =>
-        UIRuntime.Current.Frame ?? throw new InvalidOperationException("Nothing is drawn in this world: no player has set a frame.");
+        UIRuntime.Current.ReadScreen() ?? throw new InvalidOperationException("Nothing is drawn in this world: no player has set a frame.");
 }

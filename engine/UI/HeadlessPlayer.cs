@@ -15,7 +15,7 @@ public sealed class HeadlessPlayer : IDisposable
     /// <summary>A frame length that binary floats hold exactly, so frame sums stay exact.</summary>
     public const double FrameSeconds = 1d / 64d;
 
-    private Painter? _capturePainter;
+    private Texture2D? _lastCapture;
 
     public HeadlessPlayer(int width, int height, EngineWorldOptions? options = null)
     {
@@ -36,22 +36,13 @@ public sealed class HeadlessPlayer : IDisposable
 
     /// <summary>
     /// Whether every frame is drawn into <see cref="Frame"/>, as on a screen (the default). When off,
-    /// frames skip drawing, which is most of their cost, and <see cref="Capture"/> draws the scene
-    /// as it stands; the world's UI then has no frame, so nothing inside the app reads the screen.
-    /// Switching it on draws the scene at once, so the frame is never older than the switch.
+    /// frames skip drawing, which is most of their cost, and whatever reads the screen (a capture
+    /// here or inside the app) draws the scene as it stands first; see <see cref="UIRuntime.DrawsEveryFrame"/>.
     /// </summary>
     public bool DrawsEveryFrame
     {
-        get => UI.Frame is not null;
-        set
-        {
-            if (value && !DrawsEveryFrame)
-            {
-                World.RunOnMainLoop(DrawNow);
-            }
-
-            UI.Frame = value ? Frame : null;
-        }
+        get => UI.DrawsEveryFrame;
+        set => UI.DrawsEveryFrame = value;
     }
 
     /// <summary>Advances the clock by <paramref name="seconds"/> and runs one frame.</summary>
@@ -130,30 +121,29 @@ public sealed class HeadlessPlayer : IDisposable
         Step();
     }
 
-    /// <summary>The frame last drawn; drawn now when frames are not drawn every frame.</summary>
+    /// <summary>
+    /// The frame last drawn; drawn now when frames are not drawn every frame. The texture is the
+    /// player's: the next capture and <see cref="Dispose"/> destroy it, so a tour of many pages holds one.
+    /// </summary>
     public Texture2D Capture()
     {
-        if (!DrawsEveryFrame)
-        {
-            World.RunOnMainLoop(DrawNow);
-        }
-
-        return ScreenCapture.CaptureScreenshotAsTexture(Frame);
+        EngineObject.Destroy(_lastCapture);
+        _lastCapture = ScreenCapture.CaptureScreenshotAsTexture(ScreenToRead());
+        return _lastCapture;
     }
 
     /// <summary>Writes the captured frame as an RGB PNG.</summary>
-    public void SaveScreenshot(string path) => File.WriteAllBytes(path, Capture().EncodeToPng());
+    public void SaveScreenshot(string path) => File.WriteAllBytes(path, ScreenCapture.CaptureScreenshotAsPng(ScreenToRead()));
 
     public void Dispose()
     {
+        EngineObject.Destroy(_lastCapture);
         UI.Frame = null;
-        _capturePainter?.Dispose();
         World.Dispose();
         Frame.Dispose();
     }
 
-    // What the draw phase of a frame does, without running a frame.
-    private void DrawNow() => UI.DrawInto(Frame, _capturePainter ??= new Painter(Frame));
+    private FrameBuffer ScreenToRead() => UI.ReadScreen()!;
 
     private static EngineWorldOptions WithClock(EngineWorldOptions options, ManualClock clock, int width, int height) =>
         options with { Clock = clock, ScreenWidth = width, ScreenHeight = height };

@@ -7,6 +7,7 @@ namespace Engine.UI;
 /// The UI layer of one world, joined to its frame loop: input events are dispatched in the input
 /// phase, canvases updated in the canvas phase and drawn into <see cref="Frame"/> in the draw phase.
 /// A player sets the frame and feeds <see cref="Input"/>; without a frame nothing is drawn.
+/// Whatever reads the screen back takes it from <see cref="ReadScreen"/>.
 /// </summary>
 public sealed class UIRuntime
 {
@@ -14,6 +15,7 @@ public sealed class UIRuntime
     private FrameBuffer? _frame;
     private Painter? _painter;
     private Color _clearColor = Color.Black;
+    private bool _drawsEveryFrame = true;
 
     private UIRuntime(EngineWorld world)
     {
@@ -21,7 +23,7 @@ public sealed class UIRuntime
         EventSystem = new EventSystem(world);
         world.Loop.AddHandler(FramePhase.Input, () => EventSystem.Process(Input));
         world.Loop.AddHandler(FramePhase.CanvasUpdate, () => CanvasUpdater.Run(_world, includeInactive: false));
-        world.Loop.AddHandler(FramePhase.Draw, Draw);
+        world.Loop.AddHandler(FramePhase.Draw, DrawFrame);
     }
 
     /// <summary>The UI layer of the current world, created on first use.</summary>
@@ -58,24 +60,58 @@ public sealed class UIRuntime
         }
     }
 
+    /// <summary>
+    /// Whether the draw phase draws into <see cref="Frame"/> (the default). When off, frames skip
+    /// the drawing, which is most of their cost, and <see cref="ReadScreen"/> draws the scene as it
+    /// stands before anything reads it. Switching it on draws at once, so the frame is never older
+    /// than the switch.
+    /// </summary>
+    public bool DrawsEveryFrame
+    {
+        get => _drawsEveryFrame;
+        set
+        {
+            if (value && !_drawsEveryFrame)
+            {
+                _world.RunOnMainLoop(Draw);
+            }
+
+            _drawsEveryFrame = value;
+        }
+    }
+
+    /// <summary>The screen to read back from, with what is shown now; none without a frame.</summary>
+    public FrameBuffer? ReadScreen()
+    {
+        if (!_drawsEveryFrame)
+        {
+            _world.RunOnMainLoop(Draw);
+        }
+
+        return _frame;
+    }
+
     public static UIRuntime Of(EngineWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
         return world.GetOrAdd(() => new UIRuntime(world));
     }
 
-    /// <summary>What the draw phase does, into any frame: clear it, then draw every canvas.</summary>
-    internal void DrawInto(FrameBuffer frame, Painter painter)
+    private void DrawFrame()
     {
-        frame.Clear(ClearColor);
-        CanvasDrawer.Draw(_world, painter);
+        if (_drawsEveryFrame)
+        {
+            Draw();
+        }
     }
 
+    // Clears the frame, then draws every canvas.
     private void Draw()
     {
         if (_frame is not null && _painter is not null)
         {
-            DrawInto(_frame, _painter);
+            _frame.Clear(ClearColor);
+            CanvasDrawer.Draw(_world, _painter);
         }
     }
 }

@@ -50,7 +50,7 @@ internal sealed partial class AppHarness
         Wait(3.2);
     }
 
-    /// <summary>A finished run, then the result page's share button; from then on every frame is drawn, for the poster export.</summary>
+    /// <summary>A finished run, then the result page's share button.</summary>
     public void OpenSharePage()
     {
         FinishRun();
@@ -58,15 +58,18 @@ internal sealed partial class AppHarness
         Wait(0.1);
         Click(ResultPage.shareButton);
         Wait(0.5);
-        Player.DrawsEveryFrame = true;
     }
 
     /// <summary>Lets every poster asked for reach the disk, then runs the frame that reports it on the status line.</summary>
     public void FinishExports()
     {
-        Assert.True(Controller.shareCaptureService!.PendingSave.Wait(TimeSpan.FromSeconds(30)), "The poster save did not end.");
+        WaitForSaves();
         Player.Step();
     }
+
+    /// <summary>Waits until every poster asked for is on disk or has failed, its outcome queued for the next frame.</summary>
+    public void WaitForSaves() =>
+        Assert.True(Controller.shareCaptureService!.PendingSave.Wait(TimeSpan.FromSeconds(30)), "The poster save did not end.");
 
     /// <summary>Clicks the share page's save button and waits until the outcome is on the status line.</summary>
     public void SavePoster()

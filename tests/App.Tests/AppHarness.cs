@@ -10,8 +10,8 @@ namespace App.Tests;
 /// <summary>
 /// The main scene on a 540 by 960 headless player with a manual clock, a seeded random generator
 /// and a persistent data folder of its own, so parallel tests never meet; clicks go through the
-/// real event system at a widget's centre on screen. Frames are drawn only when a test captures
-/// one, or once the share page is open, whose poster export reads the screen. Opened addresses
+/// real event system at a widget's centre on screen. Frames skip drawing: the scene is drawn only
+/// when something reads the screen, a test's capture or the poster export. Opened addresses
 /// are captured. With a device (<see cref="AppHarnessOptions.Device"/>) it runs the platform
 /// stand-ins: the scripted SDK and, unless left out, an Android host that records its toasts,
 /// finishes and the runnables posted to its UI thread.
@@ -42,7 +42,7 @@ internal sealed partial class AppHarness : IDisposable
             DefaultFont = Font,
         })
         {
-            // Drawing is most of a frame's cost; only Capture draws, until the share page is open.
+            // Drawing is most of a frame's cost; only what reads the screen draws.
             DrawsEveryFrame = false,
         };
         Logs = Log.Capture();
@@ -111,6 +111,8 @@ internal sealed partial class AppHarness : IDisposable
 
     public void Dispose()
     {
+        // A poster still being written would land in the folder removed below.
+        Controller.shareCaptureService?.PendingSave.Wait(TimeSpan.FromSeconds(30));
         Logs.Dispose();
         Player.Dispose();
         if (_ownsFolder && Directory.Exists(DataFolder))

@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 using ORVA.Runtime;
+using SkiaSharp;
 
 namespace App.Tests;
 
@@ -30,6 +32,7 @@ public sealed partial class ShareCaptureServiceTests : IDisposable
 
     public void Dispose()
     {
+        _service.PendingSave.Wait(TimeSpan.FromSeconds(30));
         _logs.Dispose();
         _player.Dispose();
         if (Directory.Exists(_dataFolder))
@@ -99,8 +102,55 @@ public sealed partial class ShareCaptureServiceTests : IDisposable
         Assert.Contains("(x:100.00, y:200.00, width:200.00, height:60.00)", Assert.Single(_logs.At(LogLevel.Info)).Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void SavesEndInTheOrderAskedSoAQuickSaveNeverOvertakesASlowOne()
+    {
+        // A whole screen of noise takes a while to encode and write; two by two pixels take next to nothing.
+        var noise = new SceneObject("Noise", _canvas).AddComponent<Image>();
+        SceneWidgets.Stretch(noise.RectTransform);
+        noise.Sprite = Noise(540, 960);
+        var whole = Target(0f, 0f, 540f, 960f);
+        var corner = Target(0f, 0f, 2f, 2f);
+        _player.Step();
+
+        _service.StartRoutine(_service.Capture(whole, "same.png", _completions.Add));
+        _service.StartRoutine(_service.Capture(corner, "same.png", _completions.Add));
+        _player.Step();
+        FinishSaves();
+
+        var path = Path.Combine(_dataFolder, "ORVAReports", "same.png");
+        Assert.Equal([path, path], _completions);
+        var png = PngFile.Read(path);
+        Assert.Equal((2, 2), (png.Width, png.Height));
+    }
+
+    [Fact]
+    public void ASaveQueuedBeforeItsHostIsDeactivatedIsWrittenAndStillAnswersTheCaller()
+    {
+        var target = Target(0f, 0f, 50f, 40f);
+        _player.Step();
+        _service.StartRoutine(_service.Capture(target, "late.png", _completions.Add));
+        _player.Step();
+
+        _service.SceneObject.SetActive(false);
+        FinishSaves();
+
+        var path = Assert.Single(_completions);
+        Assert.Equal(Path.Combine(_dataFolder, "ORVAReports", "late.png"), path);
+        var png = PngFile.Read(path);
+        Assert.Equal((50, 40), (png.Width, png.Height));
+    }
+
     [GeneratedRegex(@"^ORVA_(\d{8}_\d{6})\.png$")]
     private static partial Regex DefaultName();
+
+    private static Sprite Noise(int width, int height)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Opaque));
+        new Random(5).NextBytes(bitmap.GetPixelSpan());
+        using var png = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return Sprite.FromBytes(png.ToArray(), "noise") ?? throw new InvalidOperationException("The noise did not decode.");
+    }
 
     // A target whose screen corners are the given pixels: layout units are twice the pixels here.
     private LayoutRect Target(float minX, float minY, float maxX, float maxY)
@@ -121,8 +171,14 @@ public sealed partial class ShareCaptureServiceTests : IDisposable
         _service.StartRoutine(_service.Capture(target, name, _completions.Add));
         Assert.Empty(_completions);
         _player.Step();
-        Assert.True(_service.PendingSave.Wait(TimeSpan.FromSeconds(30)));
-        _player.Step();
+        FinishSaves();
         return Assert.Single(_completions);
+    }
+
+    // Lets every queued save reach the disk, then runs the frame that tells the caller.
+    private void FinishSaves()
+    {
+        Assert.True(_service.PendingSave.Wait(TimeSpan.FromSeconds(30)), "The save did not end.");
+        _player.Step();
     }
 }

@@ -28,35 +28,24 @@ public sealed class ShareExportTests
     }
 
     [Fact]
-    public void TwoExportsInARowEndInTheOrderAskedAndTheSecondPosterStays()
+    public void TwoExportsInARowLeaveTheSecondPoster()
     {
         using var app = new AppHarness();
         app.OpenSharePage();
-        var persona = app.Controller.Context.ResultSnapshot!.PrimaryPersona!;
-        var statuses = new List<string>();
-        app.Controller.globalStatusLabel!.Value = "";
+        var snapshot = app.Controller.Context.ResultSnapshot!;
+        var code = snapshot.PrimaryPersona!.Code;
 
         app.Controller.ExportShareImage();
         app.Player.Step();
-        persona.Name = "第二张海报";
+        // A persona of its own: the content's personas are shared by every test of the process.
+        snapshot.PrimaryPersona = new ORVAPersonaPrototype { Code = code, Name = "第二张海报" };
         app.Controller.ExportShareImage();
         app.Player.Step();
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (statuses.Count < 2 && DateTime.UtcNow < deadline)
-        {
-            app.Player.Step();
-            if (app.Status.Length > 0)
-            {
-                statuses.Add(app.Status);
-                app.Controller.globalStatusLabel.Value = "";
-            }
+        app.FinishExports();
 
-            Assert.True(statuses.Count <= 2, string.Join(" | ", statuses));
-            Thread.Sleep(1);
-        }
-
-        var path = Path.Combine(app.ReportsFolder, "ORVA_" + persona.Code + ".png");
-        Assert.Equal(["分享图已导出：" + path, "分享图已导出：" + path], statuses);
+        var path = Path.Combine(app.ReportsFolder, "ORVA_" + code + ".png");
+        Assert.Equal("分享图已导出：" + path, app.Status);
+        Assert.Equal("第二张海报", app.SharePage.sharePosterView!.personaNameLabel!.Value);
         AssertShowsScreenPoster(app, PngFile.Read(path));
         Assert.Equal(2, app.CaptureCount);
     }
@@ -91,7 +80,11 @@ public sealed class ShareExportTests
     [InlineData("x/../../evil", "ORVA_x_.._.._evil.png")]
     [InlineData("a\\b:c", "ORVA_a_b_c.png")]
     [InlineData("d*e?f\"g<h>i|j", "ORVA_d_e_f_g_h_i_j.png")]
-    public void PathSeparatorsAndInvalidCharactersOfTheCodeBecomeUnderscores(string code, string fileName)
+    [InlineData("a\nb\tc\rd", "ORVA_a_b_c_d.png")]
+    [InlineData("evil\u202Egnp.exe", "ORVA_evil_gnp.exe.png")]
+    [InlineData("a\u2028b\u2029c\u0085d", "ORVA_a_b_c_d.png")]
+    [InlineData("a\u200Bb\uFEFFc\U000E0041d", "ORVA_a_b_c_d.png")]
+    public void PathSeparatorsInvalidControlAndFormatCharactersOfTheCodeBecomeUnderscores(string code, string fileName)
     {
         using var app = new AppHarness();
         app.OpenSharePage();

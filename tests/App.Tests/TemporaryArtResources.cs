@@ -22,7 +22,7 @@ internal sealed class TemporaryArtResources : IDisposable
     {
         using var frame = new FrameBuffer(4, 4);
         frame.Clear(color);
-        return ScreenCapture.CaptureScreenshotAsTexture(frame).EncodeToPng();
+        return ScreenCapture.CaptureScreenshotAsPng(frame);
     }
 
     public static Sprite Sprite(Color color, string name) =>

@@ -54,6 +54,7 @@ public sealed class DesktopPlayerTests(WindowThread window) : IDisposable
             XDoTool.Run("mousedown", "1");
             window.Run(w => Pump(player, 3));
             XDoTool.Run("mouseup", "1");
+            Assert.True(window.Run(w => PumpUntil(player, () => clicks > 0)), "the click did not arrive");
             window.Run(w => Pump(player, 3));
         }
         finally
@@ -122,14 +123,14 @@ public sealed class DesktopPlayerTests(WindowThread window) : IDisposable
                 window.Run(w => Pump(player, 3));
             }
 
-            var framesToRedraw = window.Run(w => FramesUntilDrawn(player, 60));
+            var redrawn = window.Run(w => PumpUntil(player, () => player.World.Loop.DrewLastFrame));
             var drawnAfter = window.Run(w => Enumerable.Range(0, 5).Count(_ =>
             {
                 player.RunFrame();
                 return player.World.Loop.DrewLastFrame;
             }));
 
-            Assert.InRange(framesToRedraw, 1, 60);
+            Assert.True(redrawn, "the uncovered window was not drawn again");
             Assert.Equal(0, drawnAfter);
         }
         finally
@@ -142,18 +143,20 @@ public sealed class DesktopPlayerTests(WindowThread window) : IDisposable
         }
     }
 
-    private static int FramesUntilDrawn(DesktopPlayer player, int limit)
+    // The X server delivers what another process did in its own time: the bound is real time, not a number of frames.
+    private static bool PumpUntil(DesktopPlayer player, Func<bool> done)
     {
-        for (var i = 1; i <= limit; i++)
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < deadline)
         {
             player.RunFrame();
-            if (player.World.Loop.DrewLastFrame)
+            if (done())
             {
-                return i;
+                return true;
             }
         }
 
-        return int.MaxValue;
+        return false;
     }
 
     private static System.Collections.IEnumerator AfterRealSeconds(float seconds, Action action)

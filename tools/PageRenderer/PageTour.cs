@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -134,20 +133,17 @@ public sealed class PageTour : IDisposable
         _written.Add(poster);
     }
 
-    // The export reports on the status line, in the frame of the click or, once the file is on disk, in a later one.
+    // The export reports on the status line, in the frame of the click or, once the file is on disk, in the next one.
     private string ExportPoster()
     {
-        var status = _controller.globalStatusLabel!;
-        var before = status.Value;
         Click(_controller.sharePage!.saveButton!);
-        var waited = Stopwatch.StartNew();
-        while (status.Value == before && waited.Elapsed < ExportTimeout)
+        if (!_controller.shareCaptureService!.PendingSave.Wait(ExportTimeout))
         {
-            Thread.Sleep(1);
-            _player.Step();
+            throw new TimeoutException("The poster was not written within " + ExportTimeout + ".");
         }
 
-        return status.Value;
+        _player.Step();
+        return _controller.globalStatusLabel!.Value;
     }
 
     private void Answer(ORVAQuestionPage page, int slot)
@@ -175,7 +171,7 @@ public sealed class PageTour : IDisposable
     private void Save(string name)
     {
         var path = Path.Combine(_folder, name + ".png");
-        File.WriteAllBytes(path, _player.Capture().EncodeToPng());
+        _player.SaveScreenshot(path);
         _written.Add(path);
     }
 }

@@ -126,6 +126,14 @@ public sealed class Texture2DTests : IDisposable
     }
 
     [Fact]
+    public void CapturesTheWholeScreenAsThePngOfItsTexture()
+    {
+        var texture = ScreenCapture.CaptureScreenshotAsTexture(_frame);
+
+        Assert.Equal(texture.EncodeToPng(), ScreenCapture.CaptureScreenshotAsPng(_frame));
+    }
+
+    [Fact]
     public void ADestroyedTextureIsNoLongerUsable()
     {
         var texture = ScreenCapture.CaptureScreenshotAsTexture(_frame);
