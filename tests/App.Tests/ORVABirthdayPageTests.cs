@@ -205,25 +205,22 @@ public sealed class ORVABirthdayPageTests
         var selection = Blend(SceneTheme.Ink, SceneTheme.Gold.WithAlpha(0.55f));
         Assert.True(CountNear(selected, selection, left, bottom, right, top) > 200, "the open field shows its text selected");
 
+        // Right of the field lie the gap between the columns and the month wheel: nothing typed reaches them.
+        var monthRight = PixelBounds(page.monthSelector).Right;
         app.Player.PressKey(Key.Backspace);
         app.Screenshot("birthday-year-empty");
-        var empty = app.Player.Capture();
+        var empty = Strip(app.Player.Capture(), right, monthRight, bottom, top);
         app.Player.TypeText("19990101");
         app.Screenshot("birthday-year-long");
         var typed = app.Player.Capture();
 
-        // Right of the field lie the gap between the columns and the month wheel: nothing typed reaches them.
-        var monthRight = PixelBounds(page.monthSelector).Right;
-        for (var y = bottom; y < top; y++)
-        {
-            for (var x = right; x < monthRight; x++)
-            {
-                Assert.True(empty.GetPixel(x, y) == typed.GetPixel(x, y), $"typed text drawn outside the field at {x}, {y}");
-            }
-        }
-
+        Assert.Equal(empty, Strip(typed, right, monthRight, bottom, top));
         Assert.Equal(0, CountNear(typed, selection, left, bottom, right, top));
     }
+
+    // A copy: the player's next capture destroys this one.
+    private static Engine.Color32[] Strip(Engine.Rendering.Texture2D picture, int left, int right, int bottom, int top) =>
+        [.. Enumerable.Range(bottom, top - bottom).SelectMany(y => Enumerable.Range(left, right - left).Select(x => picture.GetPixel(x, y)))];
 
     private static (int Left, int Bottom, int Right, int Top) PixelBounds(Engine.Component widget)
     {
