@@ -9,7 +9,9 @@ namespace Engine.UI;
 /// drag, end-drag and scroll, each bubbling up the parents to the first object with a handler of
 /// its kind. Up goes to the object that got the down; a press that moves past
 /// <see cref="DragThreshold"/> pixels starts a drag and is cancelled (up without click). Typed text
-/// and editing keys go to the focused input field.
+/// and editing keys go to the focused input field. What lies under a pointer that stays still is
+/// found again after every drawn frame, since the scene under it may have moved; a pointer that left
+/// the screen is over nothing. Input asks for no frame itself: what it changes on screen asks.
 /// </summary>
 public sealed class EventSystem
 {
@@ -22,6 +24,7 @@ public sealed class EventSystem
     private SceneObject? _hovered;
     private SceneObject? _clickTarget;
     private bool _pressed;
+    private bool _onScreen;
 
     internal EventSystem(EngineWorld world)
     {
@@ -38,12 +41,18 @@ public sealed class EventSystem
 
     internal void Process(InputQueue queue)
     {
+        if (_onScreen && _world.Loop.DrewLastFrame)
+        {
+            UpdateHover(HitTest(_position));
+        }
+
         while (queue.TryDequeue(out var inputEvent))
         {
-            // Whatever the event reaches, a hover, press or edit may show in this frame.
-            _world.Loop.RequestRedraw();
             switch (inputEvent)
             {
+                case PointerLeft:
+                    Leave();
+                    break;
                 case PointerMoved moved:
                     Move(moved.Position);
                     break;
@@ -128,6 +137,7 @@ public sealed class EventSystem
     {
         var delta = position - _position;
         _position = position;
+        _onScreen = true;
         _pointer.Position = position;
         _pointer.Delta = delta;
         UpdateHover(HitTest(position));
@@ -135,6 +145,13 @@ public sealed class EventSystem
         {
             Drag(delta);
         }
+    }
+
+    private void Leave()
+    {
+        _onScreen = false;
+        _pointer.PointerCurrentRaycast = null;
+        UpdateHover(null);
     }
 
     private void UpdateHover(SceneObject? hit)
@@ -166,6 +183,7 @@ public sealed class EventSystem
             Move(position);
         }
 
+        _onScreen = true;
         _pointer = new PointerEventData { Position = position, PressPosition = position };
         var hit = HitTest(position);
         UpdateHover(hit);
@@ -252,6 +270,7 @@ public sealed class EventSystem
             Move(position);
         }
 
+        _onScreen = true;
         _pointer.ScrollDelta = delta;
         Execute<IScrollHandler>(FindHandler<IScrollHandler>(HitTest(position)), h => h.OnScroll(_pointer));
         _pointer.ScrollDelta = Vector2.Zero;

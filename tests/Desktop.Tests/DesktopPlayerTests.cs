@@ -105,7 +105,7 @@ public sealed class DesktopPlayerTests(WindowThread window) : IDisposable
     }
 
     [Fact]
-    public void AnIdleWindowPresentsAgainOnceAnotherWindowUncoversIt()
+    public void AnIdleWindowShowsItsPictureAgainOnceAnotherWindowUncoversIt()
     {
         var player = window.Run(w =>
         {
@@ -116,20 +116,32 @@ public sealed class DesktopPlayerTests(WindowThread window) : IDisposable
         });
         try
         {
-            var at = window.Run(w => Raylib_cs.Raylib.GetWindowPosition());
-            using (new CoveringWindow((int)at.X, (int)at.Y, 540, 960))
+            // A point in the box, in screen pixels: what the X server shows there is what a user sees.
+            var (x, y) = window.Run(w =>
+            {
+                var at = Raylib_cs.Raylib.GetWindowPosition();
+                var viewport = w.Viewport;
+                return ((int)at.X + viewport.X + 20, (int)at.Y + viewport.Y + viewport.Height - 20);
+            });
+            var red = new Color32(255, 0, 0);
+            var before = ShownAfterFrames(player, x, y, red);
+            Color32 covered;
+            using (new CoveringWindow(x - 50, y - 50, 100, 100))
             {
                 window.Run(w => Pump(player, 3));
+                covered = CoveringWindow.ScreenPixel(x, y);
             }
 
-            var framesToRedraw = window.Run(w => FramesUntilDrawn(player, 60));
+            var uncovered = ShownAfterFrames(player, x, y, red);
             var drawnAfter = window.Run(w => Enumerable.Range(0, 5).Count(_ =>
             {
                 player.RunFrame();
                 return player.World.Loop.DrewLastFrame;
             }));
 
-            Assert.InRange(framesToRedraw, 1, 60);
+            Assert.Equal(red, before);
+            Assert.Equal(new Color32(255, 255, 255), covered);
+            Assert.Equal(red, uncovered);
             Assert.Equal(0, drawnAfter);
         }
         finally
@@ -142,19 +154,18 @@ public sealed class DesktopPlayerTests(WindowThread window) : IDisposable
         }
     }
 
-    private static int FramesUntilDrawn(DesktopPlayer player, int limit)
+    // Runs frames until the screen shows the colour at the point, for at most 60 frames; gives what it shows then.
+    private Color32 ShownAfterFrames(DesktopPlayer player, int x, int y, Color32 expected) => window.Run(w =>
     {
-        for (var i = 1; i <= limit; i++)
+        var shown = CoveringWindow.ScreenPixel(x, y);
+        for (var i = 0; i < 60 && shown != expected; i++)
         {
             player.RunFrame();
-            if (player.World.Loop.DrewLastFrame)
-            {
-                return i;
-            }
+            shown = CoveringWindow.ScreenPixel(x, y);
         }
 
-        return int.MaxValue;
-    }
+        return shown;
+    });
 
     private static System.Collections.IEnumerator AfterRealSeconds(float seconds, Action action)
     {
