@@ -8,10 +8,10 @@ namespace ORVA.Desktop;
 /// Runs a world in the desktop window: the same frame loop and drawing as the headless player, on
 /// the real clock. Each frame the frame buffer follows the window's portrait area, mouse and
 /// keyboard go into the event system, focus and minimise changes become focus and pause callbacks,
-/// and a frame that was drawn is presented unless the window is minimised; frames paced to the
-/// target frame rate (60 when the app sets none), minimised too, so timers fire on time. A frame in which nothing can have changed is neither drawn nor presented, so an
-/// idle window only ticks the world and sleeps. Closing the window or <see cref="Application.Quit"/>
-/// ends <see cref="Run"/>.
+/// and a frame that was drawn is presented unless the window is minimised; frames are paced to the
+/// target frame rate (60 when the app sets none), while minimised too, so timers fire on time. A
+/// frame in which nothing can have changed is neither drawn nor presented, so an idle window only
+/// ticks the world and sleeps. Closing the window or <see cref="Application.Quit"/> ends <see cref="Run"/>.
 /// </summary>
 public sealed class DesktopPlayer : IDisposable
 {
