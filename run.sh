@@ -4,9 +4,10 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-# Debian packages the window needs: a CJK font, the OpenGL libraries and the opener of the
-# privacy-policy page in the system browser.
-packages=(fonts-noto-cjk libgl1 libglx-mesa0 libgl1-mesa-dri xdg-utils)
+# Debian packages the window needs: a CJK font, the OpenGL libraries, the X input extension's
+# library (the raw button events that keep fast clicks) and the opener of the privacy-policy page
+# in the system browser.
+packages=(fonts-noto-cjk libgl1 libglx-mesa0 libgl1-mesa-dri libxi6 xdg-utils)
 
 if command -v dpkg-query >/dev/null; then
   scripts/ensure-packages.sh "${packages[@]}"

@@ -8,10 +8,10 @@ namespace ORVA.Desktop;
 /// Runs a world in the desktop window: the same frame loop and drawing as the headless player, on
 /// the real clock. Each frame the frame buffer follows the window's portrait area, mouse and
 /// keyboard go into the event system, focus and minimise changes become focus and pause callbacks,
-/// and a frame that was drawn is presented; frames paced to the target frame rate (60 when the app
-/// sets none). A frame in which nothing can have changed is neither drawn nor presented, so an
-/// idle window only ticks the world and sleeps. Closing the window or <see cref="Application.Quit"/>
-/// ends <see cref="Run"/>.
+/// and a frame that was drawn is presented unless the window is minimised; frames are paced to the
+/// target frame rate (60 when the app sets none), while minimised too, so timers fire on time. A
+/// frame in which nothing can have changed is neither drawn nor presented, so an idle window only
+/// ticks the world and sleeps. Closing the window or <see cref="Application.Quit"/> ends <see cref="Run"/>.
 /// </summary>
 public sealed class DesktopPlayer : IDisposable
 {
@@ -31,7 +31,7 @@ public sealed class DesktopPlayer : IDisposable
         UI = UIRuntime.Of(World);
         UI.Frame = Frame;
         _windowState = new WindowStateTracker(World.Loop);
-        _present = () => _window.Present(Frame);
+        _present = Present;
         World.Loop.AddHandler(FramePhase.Present, _present);
         World.RunOnMainLoop(() => Screen.SetSize(viewport.Width, viewport.Height));
     }
@@ -80,6 +80,19 @@ public sealed class DesktopPlayer : IDisposable
         UI.Frame = null;
         World.Dispose();
         Frame.Dispose();
+    }
+
+    // A minimised window shows nothing; restoring it is a pause change, whose frame is drawn and presented.
+    private void Present()
+    {
+        if (_window.IsMinimized)
+        {
+            _window.SkipPresent();
+        }
+        else
+        {
+            _window.Present(Frame);
+        }
     }
 
     private void FollowWindow()

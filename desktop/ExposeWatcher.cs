@@ -11,12 +11,9 @@ namespace ORVA.Desktop;
 /// </summary>
 internal sealed class ExposeWatcher : IDisposable
 {
-    private const string Library = "libX11.so.6";
+    private const string Library = X11.Library;
     private const nint ExposureMask = 1 << 15;
     private const int ExposeEvent = 12;
-
-    // An XEvent is a union of 24 longs.
-    private const int EventSize = 24 * sizeof(long);
 
     // Xlib's own handler ends the process on an error, such as a window that went away while it was looked at.
     private static readonly ErrorHandler s_ignoreErrors = (_, _) => 0;
@@ -26,20 +23,7 @@ internal sealed class ExposeWatcher : IDisposable
 
     public ExposeWatcher(string title)
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return;
-        }
-
-        try
-        {
-            _display = XOpenDisplay(0);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return;
-        }
-
+        _display = X11.TryOpenDisplay();
         if (_display == 0)
         {
             return;
@@ -48,14 +32,14 @@ internal sealed class ExposeWatcher : IDisposable
         var previous = XSetErrorHandler(Marshal.GetFunctionPointerForDelegate(s_ignoreErrors));
         try
         {
-            var window = FindWindow(XDefaultRootWindow(_display), XInternAtom(_display, "_NET_WM_PID", onlyIfExists: true), title);
+            var window = FindWindow(X11.XDefaultRootWindow(_display), XInternAtom(_display, "_NET_WM_PID", onlyIfExists: true), title);
             if (window != 0)
             {
                 XSelectInput(_display, window, ExposureMask);
-                _event = Marshal.AllocHGlobal(EventSize);
+                _event = Marshal.AllocHGlobal(X11.EventSize);
             }
 
-            XSync(_display, 0);
+            X11.XSync(_display, 0);
         }
         finally
         {
@@ -69,9 +53,9 @@ internal sealed class ExposeWatcher : IDisposable
     public bool TakeExposed()
     {
         var exposed = false;
-        while (_event != 0 && XPending(_display) > 0)
+        while (_event != 0 && X11.XPending(_display) > 0)
         {
-            XNextEvent(_display, _event);
+            X11.XNextEvent(_display, _event);
             exposed |= Marshal.ReadInt32(_event) == ExposeEvent;
         }
 
@@ -87,7 +71,7 @@ internal sealed class ExposeWatcher : IDisposable
 
         if (_display != 0)
         {
-            XCloseDisplay(_display);
+            X11.XCloseDisplay(_display);
         }
     }
 
@@ -118,7 +102,7 @@ internal sealed class ExposeWatcher : IDisposable
         }
         finally
         {
-            XFree(children);
+            X11.XFree(children);
         }
     }
 
@@ -136,7 +120,7 @@ internal sealed class ExposeWatcher : IDisposable
         }
         finally
         {
-            XFree(data);
+            X11.XFree(data);
         }
     }
 
@@ -153,18 +137,9 @@ internal sealed class ExposeWatcher : IDisposable
         }
         finally
         {
-            XFree(name);
+            X11.XFree(name);
         }
     }
-
-    [DllImport(Library)]
-    private static extern nint XOpenDisplay(nint name);
-
-    [DllImport(Library)]
-    private static extern int XCloseDisplay(nint display);
-
-    [DllImport(Library)]
-    private static extern nuint XDefaultRootWindow(nint display);
 
     [DllImport(Library)]
     private static extern nuint XInternAtom(nint display, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
@@ -184,17 +159,5 @@ internal sealed class ExposeWatcher : IDisposable
     private static extern int XSelectInput(nint display, nuint window, nint mask);
 
     [DllImport(Library)]
-    private static extern int XSync(nint display, int discard);
-
-    [DllImport(Library)]
     private static extern nint XSetErrorHandler(nint handler);
-
-    [DllImport(Library)]
-    private static extern int XPending(nint display);
-
-    [DllImport(Library)]
-    private static extern int XNextEvent(nint display, nint xevent);
-
-    [DllImport(Library)]
-    private static extern int XFree(nint data);
 }

@@ -10,7 +10,8 @@ namespace ORVA.Desktop;
 /// <summary>
 /// The desktop window: shows frame buffers letterboxed in a resizable portrait window (one
 /// texture, updated on each present), turns mouse and keyboard into input events, and reports
-/// focus, resize, uncovering, minimise and close. Raylib draws nothing else. Every frame ends either in
+/// focus, resize, uncovering, minimise and close. Raylib draws nothing else. The window keeps running
+/// while minimised, so time goes on then. Every frame ends either in
 /// <see cref="Present"/> or in <see cref="SkipPresent"/>; both wait until the frame is due and then
 /// take in the window's events. Use it from the thread that created it.
 /// </summary>
@@ -18,13 +19,18 @@ public sealed class WindowPresenter : IDisposable
 {
     private readonly FramePacer _pacer = new();
     private readonly ExposeWatcher _expose;
+    private readonly RawButtonWatcher _rawButtons = new();
+    private readonly ButtonEventMerger _buttonMerger = new();
+    private readonly List<bool> _pendingButtons = [];
     private RaylibTexture _texture;
     private Vector2 _lastMouse = new(float.NaN);
+    private bool _pointerOnWindow;
 
     public WindowPresenter(int width, int height, string title)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Without always-run, Raylib stops in its event poll while the window is minimised, and with it every timer.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
@@ -54,27 +60,35 @@ public sealed class WindowPresenter : IDisposable
     /// <summary>Frames per second that <see cref="Present"/> and <see cref="SkipPresent"/> pace to; 0 or less runs unpaced.</summary>
     public int TargetFrameRate { get; set; }
 
-    /// <summary>Adds this frame's mouse and keyboard input, in screen pixels of a frame of the given size.</summary>
+    /// <summary>
+    /// Adds this frame's mouse and keyboard input, in screen pixels of a frame of the given size:
+    /// the pointer's move, every press and release of the left button since the last frame, the
+    /// wheel, and the pointer leaving the window.
+    /// </summary>
     public void CollectInput(InputQueue queue, int frameWidth, int frameHeight)
     {
         ArgumentNullException.ThrowIfNull(queue);
         var viewport = Viewport;
         var mouse = viewport.ToScreen(Raylib.GetMousePosition(), frameWidth, frameHeight);
-        if (mouse != _lastMouse)
+        var onWindow = Raylib.IsCursorOnScreen();
+        if (onWindow && !_pointerOnWindow)
+        {
+            _lastMouse = new Vector2(float.NaN);
+        }
+
+        // Off the window the pointer moves only while a press there drags it; otherwise its position is an old one.
+        if (mouse != _lastMouse && (onWindow || Raylib.IsMouseButtonDown(MouseButton.Left)))
         {
             _lastMouse = mouse;
             queue.Enqueue(new PointerMoved(mouse));
         }
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        foreach (var press in _pendingButtons)
         {
-            queue.Enqueue(new PointerPressed(mouse));
+            queue.Enqueue(press ? new PointerPressed(mouse) : new PointerReleased(mouse));
         }
 
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            queue.Enqueue(new PointerReleased(mouse));
-        }
+        _pendingButtons.Clear();
 
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero)
@@ -82,6 +96,12 @@ public sealed class WindowPresenter : IDisposable
             queue.Enqueue(new PointerScrolled(mouse, wheel));
         }
 
+        if (!onWindow && _pointerOnWindow)
+        {
+            queue.Enqueue(new PointerLeft());
+        }
+
+        _pointerOnWindow = onWindow;
         CollectKeyboard(queue);
     }
 
@@ -105,7 +125,7 @@ public sealed class WindowPresenter : IDisposable
         // Raylib takes in the window's events after the swap; waiting first keeps input at most a frame old.
         _pacer.Wait(TargetFrameRate);
         Raylib.EndDrawing();
-        IsExposed = _expose.TakeExposed();
+        TakeEvents();
     }
 
     /// <summary>Ends a frame that shows nothing new: the window keeps its picture, and its events are taken in when the frame is due.</summary>
@@ -113,18 +133,31 @@ public sealed class WindowPresenter : IDisposable
     {
         _pacer.Wait(TargetFrameRate);
         Raylib.PollInputEvents();
-        IsExposed = _expose.TakeExposed();
+        TakeEvents();
     }
 
     public void Dispose()
     {
         _expose.Dispose();
+        _rawButtons.Dispose();
         if (_texture.Id != 0)
         {
             Raylib.UnloadTexture(_texture);
         }
 
         Raylib.CloseWindow();
+    }
+
+    // Raylib's view of the button is of this poll alone, so it is merged with the server's at once.
+    private void TakeEvents()
+    {
+        IsExposed = _expose.TakeExposed();
+        _buttonMerger.Take(
+            Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left),
+            _rawButtons.Take(),
+            Raylib.IsCursorOnScreen(),
+            _pendingButtons.Add);
     }
 
     private static void CollectKeyboard(InputQueue queue)

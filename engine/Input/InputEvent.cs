@@ -24,6 +24,9 @@ public sealed record TextTyped(string Text) : InputEvent;
 /// <summary>The pointer moved to <paramref name="Position"/>.</summary>
 public sealed record PointerMoved(Vector2 Position) : InputEvent;
 
+/// <summary>The pointer left the screen (the window); nothing is under it until it moves onto the screen again.</summary>
+public sealed record PointerLeft : InputEvent;
+
 /// <summary>The pointer (left mouse button, or a finger) went down at <paramref name="Position"/>.</summary>
 public sealed record PointerPressed(Vector2 Position) : InputEvent;
 

@@ -5,8 +5,9 @@ namespace Engine;
 /// once, in docs/architecture.md ("The frame loop"), and written once, in <see cref="Tick"/>.
 /// Layers outside the core (the UI, the players) join through <see cref="AddHandler"/>.
 /// The draw and present phases run only on a frame that can differ from the last one drawn: the
-/// first frame, and any frame after input, a focus or pause event, a main-loop task, a routine
-/// step or a change to what is shown, such as a tween moving a visible object (<see cref="RequestRedraw"/>).
+/// first frame, and any frame after a focus or pause event, a main-loop task, a routine
+/// step or a change to what is shown, such as a tween moving a visible object or a hover tint
+/// (<see cref="RequestRedraw"/>); input counts only through what it changes.
 /// </summary>
 public sealed class EngineLoop
 {

@@ -10,7 +10,9 @@ namespace Engine.UI;
 /// its kind. Up goes to the object that got the down; a press that moves past
 /// <see cref="DragThreshold"/> pixels starts a drag and is cancelled (up without click), and the
 /// drag's first movement is the whole way from the press, so none of it is lost. Typed text
-/// and editing keys go to the focused input field.
+/// and editing keys go to the focused input field. What lies under a pointer that stays still is
+/// found again after every drawn frame, since the scene under it may have moved; a pointer that left
+/// the screen is over nothing. Input asks for no frame itself: what it changes on screen asks.
 /// </summary>
 public sealed class EventSystem
 {
@@ -23,6 +25,7 @@ public sealed class EventSystem
     private SceneObject? _hovered;
     private SceneObject? _clickTarget;
     private bool _pressed;
+    private bool _onScreen;
 
     internal EventSystem(EngineWorld world)
     {
@@ -39,12 +42,18 @@ public sealed class EventSystem
 
     internal void Process(InputQueue queue)
     {
+        if (_onScreen && _world.Loop.DrewLastFrame)
+        {
+            UpdateHover(HitTest(_position));
+        }
+
         while (queue.TryDequeue(out var inputEvent))
         {
-            // Whatever the event reaches, a hover, press or edit may show in this frame.
-            _world.Loop.RequestRedraw();
             switch (inputEvent)
             {
+                case PointerLeft:
+                    Leave();
+                    break;
                 case PointerMoved moved:
                     Move(moved.Position);
                     break;
@@ -129,6 +138,7 @@ public sealed class EventSystem
     {
         var delta = position - _position;
         _position = position;
+        _onScreen = true;
         _pointer.Position = position;
         _pointer.Delta = delta;
         UpdateHover(HitTest(position));
@@ -136,6 +146,13 @@ public sealed class EventSystem
         {
             Drag(delta);
         }
+    }
+
+    private void Leave()
+    {
+        _onScreen = false;
+        _pointer.PointerCurrentRaycast = null;
+        UpdateHover(null);
     }
 
     private void UpdateHover(SceneObject? hit)
@@ -167,6 +184,7 @@ public sealed class EventSystem
             Move(position);
         }
 
+        _onScreen = true;
         _pointer = new PointerEventData { Position = position, PressPosition = position };
         var hit = HitTest(position);
         UpdateHover(hit);
@@ -256,6 +274,7 @@ public sealed class EventSystem
             Move(position);
         }
 
+        _onScreen = true;
         _pointer.ScrollDelta = delta;
         Execute<IScrollHandler>(FindHandler<IScrollHandler>(HitTest(position)), h => h.OnScroll(_pointer));
         _pointer.ScrollDelta = Vector2.Zero;

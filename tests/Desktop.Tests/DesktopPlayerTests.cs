@@ -106,7 +106,7 @@ public sealed class DesktopPlayerTests(WindowThread window) : IDisposable
     }
 
     [Fact]
-    public void AnIdleWindowPresentsAgainOnceAnotherWindowUncoversIt()
+    public void AnIdleWindowShowsItsPictureAgainOnceAnotherWindowUncoversIt()
     {
         var player = window.Run(w =>
         {
@@ -117,20 +117,32 @@ public sealed class DesktopPlayerTests(WindowThread window) : IDisposable
         });
         try
         {
-            var at = window.Run(w => Raylib_cs.Raylib.GetWindowPosition());
-            using (new CoveringWindow((int)at.X, (int)at.Y, 540, 960))
+            // A point in the box, in screen pixels: what the X server shows there is what a user sees.
+            var (x, y) = window.Run(w =>
+            {
+                var at = Raylib_cs.Raylib.GetWindowPosition();
+                var viewport = w.Viewport;
+                return ((int)at.X + viewport.X + 20, (int)at.Y + viewport.Y + viewport.Height - 20);
+            });
+            var red = new Color32(255, 0, 0);
+            var before = ShownAfterFrames(player, x, y, red);
+            Color32 covered;
+            using (new CoveringWindow(x - 50, y - 50, 100, 100))
             {
                 window.Run(w => Pump(player, 3));
+                covered = CoveringWindow.ScreenPixel(x, y);
             }
 
-            var redrawn = window.Run(w => PumpUntil(player, () => player.World.Loop.DrewLastFrame));
+            var uncovered = ShownAfterFrames(player, x, y, red);
             var drawnAfter = window.Run(w => Enumerable.Range(0, 5).Count(_ =>
             {
                 player.RunFrame();
                 return player.World.Loop.DrewLastFrame;
             }));
 
-            Assert.True(redrawn, "the uncovered window was not drawn again");
+            Assert.Equal(red, before);
+            Assert.Equal(new Color32(255, 255, 255), covered);
+            Assert.Equal(red, uncovered);
             Assert.Equal(0, drawnAfter);
         }
         finally
@@ -158,6 +170,21 @@ public sealed class DesktopPlayerTests(WindowThread window) : IDisposable
 
         return false;
     }
+
+    // Runs frames until the screen shows the colour at the point, for at most 10 s of real time (the X
+    // server shows what it was sent in its own time); gives what it shows then.
+    private Color32 ShownAfterFrames(DesktopPlayer player, int x, int y, Color32 expected) => window.Run(w =>
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var shown = CoveringWindow.ScreenPixel(x, y);
+        while (shown != expected && DateTime.UtcNow < deadline)
+        {
+            player.RunFrame();
+            shown = CoveringWindow.ScreenPixel(x, y);
+        }
+
+        return shown;
+    });
 
     private static System.Collections.IEnumerator AfterRealSeconds(float seconds, Action action)
     {

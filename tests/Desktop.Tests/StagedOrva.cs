@@ -16,7 +16,7 @@ internal sealed class StagedOrva : IDisposable
 
     private readonly List<Process> _processes = [];
 
-    public StagedOrva()
+    public StagedOrva(DesktopSettings? settings = null)
     {
         Folder = Directory.CreateTempSubdirectory("orva-staged-").FullName;
         DataFolder = Path.Combine(Folder, "data");
@@ -38,7 +38,9 @@ internal sealed class StagedOrva : IDisposable
             }
         }
 
-        File.WriteAllText(SettingsPath, JsonUtility.ToJson(new DesktopSettings { DataFolder = DataFolder }));
+        settings ??= new DesktopSettings();
+        settings.DataFolder = DataFolder;
+        File.WriteAllText(SettingsPath, JsonUtility.ToJson(settings));
     }
 
     public string Folder { get; }
@@ -47,9 +49,15 @@ internal sealed class StagedOrva : IDisposable
 
     public string DataFolder { get; }
 
-    public Process Start()
+    /// <summary>Starts orva on the display of the tests, or on another one.</summary>
+    public Process Start(string? display = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
         start.ArgumentList.Add(Path.Combine(Folder, MainAssembly));
         var process = Process.Start(start) ?? throw new InvalidOperationException("orva did not start.");
         _processes.Add(process);
@@ -68,8 +76,8 @@ internal sealed class StagedOrva : IDisposable
         return (process.ExitCode, errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
-    /// <summary>Waits until the process shows its window, which it opens only after taking the data folder's lock.</summary>
-    public static void WaitForWindow(Process process)
+    /// <summary>Waits until the process shows its window, which it opens only after taking the data folder's lock; gives its id.</summary>
+    public static string WaitForWindow(Process process, string? display = null)
     {
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (DateTime.UtcNow < deadline)
@@ -79,9 +87,10 @@ internal sealed class StagedOrva : IDisposable
                 throw new InvalidOperationException($"orva exited with {process.ExitCode}: {process.StandardError.ReadToEnd()}");
             }
 
-            if (XDoTool.Run("search", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim().Length > 0)
+            var ids = XDoTool.RunOn(display, "search", "--onlyvisible", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (ids.Length > 0)
             {
-                return;
+                return ids[0];
             }
 
             Thread.Sleep(100);

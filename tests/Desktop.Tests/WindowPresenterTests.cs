@@ -70,6 +70,19 @@ public sealed class WindowPresenterTests(WindowThread window)
         Assert.Equal(new Vector2(100, 760), released.Position);
     }
 
+    [Fact]
+    public void APointerJumpingOutOfTheWindowIsReportedAsLeavingIt()
+    {
+        var id = XDoTool.FindWindow(window.Title);
+        XDoTool.Run("mousemove", "--window", id, "130", "230");
+        window.Run(w => PumpUntil<PointerMoved>(w));
+        XDoTool.Run("mousemove", "--window", id, "1000", "230");
+
+        var left = window.Run(w => PumpUntil<PointerLeft>(w));
+
+        Assert.NotNull(left);
+    }
+
     [Theory]
     [InlineData("BackSpace", Key.Backspace)]
     [InlineData("Return", Key.Enter)]

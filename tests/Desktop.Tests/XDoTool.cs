@@ -21,9 +21,17 @@ internal static class XDoTool
         throw new InvalidOperationException($"xdotool found no window named '{title}'.");
     }
 
-    public static string Run(params string[] arguments)
+    public static string Run(params string[] arguments) => RunOn(null, arguments);
+
+    /// <summary>Runs xdotool on the given X display, or on the tests' own.</summary>
+    public static string RunOn(string? display, params string[] arguments)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);

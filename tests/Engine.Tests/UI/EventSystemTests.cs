@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Input;
 using Engine.UI;
 
 namespace Engine.Tests.UI;
@@ -165,6 +166,49 @@ public sealed class EventSystemTests : IDisposable
 
         Assert.Equal(["A:enter", "A:exit", "A:enter"], aRecorder.Events);
         Assert.Equal(["B:enter", "B:exit"], bRecorder.Events);
+    }
+
+    [Fact]
+    public void WhatComesUnderAStillPointerIsEnteredAndWhatMovesAwayFromItIsLeft()
+    {
+        _player.MovePointer(new Vector2(50, 50));
+        _player.Step();
+        var box = Ui.Node("Box", _canvas, 0, 0, 400, 400);
+        var recorder = box.AddComponent<PointerRecorder>();
+        Ui.Image(box, Color.White);
+
+        _player.Frames(2);
+        Assert.Equal(["Box:enter"], recorder.Events);
+        Assert.Same(box, _player.UI.EventSystem.HoveredObject);
+
+        box.LayoutRect!.AnchoredPosition = new Vector2(600, 0);
+        _player.Frames(2);
+        Assert.Equal(["Box:enter", "Box:exit"], recorder.Events);
+        Assert.Null(_player.UI.EventSystem.HoveredObject);
+    }
+
+    [Fact]
+    public void APointerThatLeftTheScreenIsOverNothingUntilItMovesOnAgain()
+    {
+        var box = Ui.Node("Box", _canvas, 0, 0, 400, 400);
+        var recorder = box.AddComponent<PointerRecorder>();
+        var image = Ui.Image(box, Color.White);
+        _player.MovePointer(new Vector2(50, 50));
+        _player.Step();
+
+        _player.UI.Input.Enqueue(new PointerLeft());
+        _player.Step();
+        Assert.Equal(["Box:enter", "Box:exit"], recorder.Events);
+        Assert.Null(_player.UI.EventSystem.HoveredObject);
+
+        // A change under the place it left does not bring it back.
+        image.Color = new Color(1f, 0f, 0f);
+        _player.Frames(2);
+        Assert.Equal(["Box:enter", "Box:exit"], recorder.Events);
+
+        _player.MovePointer(new Vector2(60, 60));
+        _player.Step();
+        Assert.Equal(["Box:enter", "Box:exit", "Box:enter"], recorder.Events);
     }
 
     [Fact]

@@ -42,6 +42,9 @@ public sealed class RedrawTests : IDisposable
         _player.Frames(2);
     }
 
+    // The middle of the card, whose button tints it under the pointer.
+    private static readonly Vector2 ButtonPoint = new(90, 250);
+
     public static TheoryData<string> Changes => new(ChangeActions.Keys);
 
     public static TheoryData<string> SameValues => new(SameValueActions.Keys);
@@ -61,7 +64,7 @@ public sealed class RedrawTests : IDisposable
         ["new object"] = t => Ui.Image(Ui.Node("Badge", t._canvas, 10, 10, 200, 200), new Color(1f, 1f, 1f)),
         ["destroyed object"] = t => EngineObject.Destroy(t._star.SceneObject),
         ["mesh"] = t => t._star.SetVerticesDirty(),
-        ["pointer"] = t => t._player.MovePointer(new Vector2(90, 250)),
+        ["pointer onto a button"] = t => t._player.MovePointer(ButtonPoint),
         ["main-loop task"] = t => MainLoop.Post(() => { }),
         ["focus"] = t => t._player.World.Loop.PostFocusChanged(false),
         ["routine"] = t => t._host.StartRoutine(NextFrame()),
@@ -111,6 +114,38 @@ public sealed class RedrawTests : IDisposable
         _player.World.RunOnMainLoop(() => SameValueActions[change](this));
 
         Assert.False(StepDrew());
+    }
+
+    // The title (a text), the star (a mesh), the scroll view (which only drags and scrolls) and the empty foot of the column.
+    [Theory]
+    [InlineData(90f, 300f, 20f, 300f)]
+    [InlineData(90f, 150f, 60f, 130f)]
+    [InlineData(90f, 60f, 20f, 40f)]
+    [InlineData(90f, 20f, 150f, 10f)]
+    public void MovingThePointerOverWhatDoesNotReactDrawsNothing(float x, float y, float toX, float toY)
+    {
+        for (var i = 0; i <= 8; i++)
+        {
+            _player.MovePointer(Vector2.Lerp(new Vector2(x, y), new Vector2(toX, toY), i / 8f));
+            Assert.False(StepDrew());
+        }
+    }
+
+    [Fact]
+    public void APointerLeavingAButtonDrawsItUntintedAndAStillPointerDrawsNoMore()
+    {
+        var untinted = _player.Frame.GetPixel((int)ButtonPoint.X, (int)ButtonPoint.Y);
+        _player.MovePointer(ButtonPoint);
+        Assert.True(StepDrew());
+        Assert.NotEqual(untinted, _player.Frame.GetPixel((int)ButtonPoint.X, (int)ButtonPoint.Y));
+        var drawnWhileStill = Enumerable.Range(0, 10).Count(_ => StepDrew());
+
+        _player.MovePointer(new Vector2(90, 300));
+        Assert.True(StepDrew());
+
+        Assert.Equal(0, drawnWhileStill);
+        Assert.Equal(untinted, _player.Frame.GetPixel((int)ButtonPoint.X, (int)ButtonPoint.Y));
+        Assert.Equal(0, Enumerable.Range(0, 10).Count(_ => StepDrew()));
     }
 
     [Fact]

@@ -1,0 +1,171 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using ORVA.Desktop;
+using ORVA.Runtime;
+using Raylib_cs;
+
+namespace Desktop.Tests;
+
+/// <summary>The app in the real window, on the real clock, driven by the X pointer.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowAppTests(WindowThread window) : IDisposable
+{
+    private static readonly Lazy<FontAsset> s_font = new(() => new FontAsset(FontLocator.Resolve(null, null)));
+
+    private readonly string _data = Directory.CreateTempSubdirectory("orva-window-app-").FullName;
+    private DesktopPlayer? _player;
+
+    public void Dispose()
+    {
+        window.Run(_ =>
+        {
+            _player?.Dispose();
+            return 0;
+        });
+        Directory.Delete(_data, recursive: true);
+    }
+
+    [Fact]
+    public void EveryClickOnTheConsentToggleFlipsIt()
+    {
+        var controller = Start();
+        var toggle = controller.startPage!.agreementToggle!;
+        MovePointerTo(toggle);
+
+        // xdotool presses and releases at once, while no frame runs: one poll of the window takes in both.
+        var states = new List<bool>();
+        for (var click = 1; click <= 10; click++)
+        {
+            XDoTool.Run("click", "1");
+            var flipped = click % 2 == 1;
+            RunUntil(() => toggle.IsOn == flipped);
+            states.Add(toggle.IsOn);
+        }
+
+        RunUntilIdle();
+        Assert.Equal(Enumerable.Range(1, 10).Select(click => click % 2 == 1), states);
+        Assert.False(toggle.IsOn);
+        var saved = -1;
+        window.Run(_ =>
+        {
+            _player!.World.RunOnMainLoop(() => saved = Preferences.GetInt(ORVAStartPage.PrivacyAgreementAcceptedKey, -1));
+            return 0;
+        });
+        Assert.Equal(0, saved);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADoubleClickOnAnAnswerAdvancesOneQuestion(bool whileFramesRun)
+    {
+        var controller = Start();
+        _player!.World.RunOnMainLoop(controller.StartQuestions);
+        RunUntilIdle();
+        MovePointerTo(controller.questionPage!.optionButtons[0]);
+
+        if (whileFramesRun)
+        {
+            using var clicks = Process.Start("xdotool", ["click", "--repeat", "2", "--delay", "60", "1"]);
+            RunUntil(() => clicks.HasExited);
+        }
+        else
+        {
+            XDoTool.Run("click", "--repeat", "2", "1");
+        }
+
+        RunUntil(() => controller.GetCurrentQuestionIndex() > 0);
+        RunUntilIdle();
+        Assert.Equal(1, controller.GetCurrentQuestionIndex());
+    }
+
+    private ORVAAppController Start()
+    {
+        var settings = new DesktopSettings();
+        var controller = window.Run(w =>
+        {
+            _player = new DesktopPlayer(w, new EngineWorldOptions
+            {
+                PersistentDataPath = _data,
+                DefaultFont = s_font.Value,
+                OpenUrl = _ => Task.CompletedTask,
+            });
+            ORVAAppController built = null!;
+            _player.World.RunOnMainLoop(() =>
+            {
+                DesktopPlatform.Install(settings, _player.Close);
+                built = MainScene.Build(s_font.Value, settings.ToSceneSettings(AppContext.BaseDirectory));
+            });
+            return built;
+        });
+        RunUntilIdle();
+        return controller;
+    }
+
+    // Moves the X pointer onto the middle of a widget and runs frames until the app has seen it there. The
+    // window is the test process's one, so the pointer is first moved away from where an earlier test left it.
+    private void MovePointerTo(Component widget)
+    {
+        var (x, y) = window.Run(w =>
+        {
+            var centre = HeadlessPlayer.CentreOf(widget);
+            var viewport = w.Viewport;
+            var frame = _player!.Frame;
+            return ((int)(viewport.X + (centre.X * viewport.Width / frame.Width)), (int)(viewport.Y + ((frame.Height - centre.Y) * viewport.Height / frame.Height)));
+        });
+        var id = XDoTool.FindWindow(window.Title);
+        XDoTool.Run("mousemove", "--window", id, (x + 1).ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        RunUntil(() => Raylib.GetMousePosition() == new Vector2(x + 1, y));
+        XDoTool.Run("mousemove", "--window", id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        RunUntil(() => _player!.UI.EventSystem.HoveredObject is { } hovered && IsSelfOrBelow(hovered, widget.SceneObject));
+        RunUntilIdle();
+    }
+
+    private static bool IsSelfOrBelow(SceneObject node, SceneObject ancestor)
+    {
+        for (var current = node; current is not null; current = current.Parent)
+        {
+            if (current == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Runs frames of the real clock until the condition holds, or 5 seconds.
+    private void RunUntil(Func<bool> condition)
+    {
+        window.Run(_ =>
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(5);
+            while (!condition() && DateTime.UtcNow < deadline)
+            {
+                _player!.RunFrame();
+            }
+
+            return 0;
+        });
+    }
+
+    // Runs frames until one draws nothing: every animation has ended.
+    private void RunUntilIdle()
+    {
+        window.Run(_ =>
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(5);
+            do
+            {
+                _player!.RunFrame();
+            }
+            while (_player.World.Loop.DrewLastFrame && DateTime.UtcNow < deadline);
+
+            return 0;
+        });
+    }
+}
