@@ -191,6 +191,7 @@ public sealed class ZipTests : IDisposable
         { "is the target itself", [("/.", null, false)] },
         { "file without contents", [("/ok.txt", "fine"u8.ToArray(), true), ("/empty.txt", null, true)] },
         { "nul in the name", [("/bad\0name", "x"u8.ToArray(), true)] },
+        { "a name longer than any path", [("/ok.txt", "fine"u8.ToArray(), true), ("/" + new string('a', 40_000), "x"u8.ToArray(), true)] },
     };
 
     [Theory]
@@ -216,7 +217,8 @@ public sealed class ZipTests : IDisposable
         var target = Directory.CreateDirectory(_temp["target"]).FullName;
         Directory.CreateSymbolicLink(System.IO.Path.Combine(target, "link"), outside);
         File.CreateSymbolicLink(System.IO.Path.Combine(target, "file-link"), System.IO.Path.Combine(outside, "victim.txt"));
-        foreach (var name in new[] { "/link/planted.txt", "/file-link" })
+        Directory.CreateSymbolicLink(Directory.CreateDirectory(System.IO.Path.Combine(target, "sub")).FullName + "/deeper", outside);
+        foreach (var name in new[] { "/link/planted.txt", "/file-link", "/sub/deeper/planted.txt" })
         {
             var packed = _temp["link.pack"];
             File.WriteAllBytes(packed, Zip.Compress(PackedStream.Build([(name, "x"u8.ToArray(), true)])));
