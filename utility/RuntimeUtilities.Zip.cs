@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Engine;
 
 namespace TovrinUtility.Runtime;
 
@@ -206,25 +207,7 @@ public static partial class RuntimeUtilities
 
         // The old name may be a hard link to a file outside the target: write a new file and rename
         // it over the name, so the bytes behind the other links stay as they were.
-        private static void ReplaceFile(string path, byte[] contents)
-        {
-            var temporary = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(path)!, $".unpack-{Guid.NewGuid():N}.tmp");
-            var output = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-            try
-            {
-                using (output)
-                {
-                    output.Write(contents);
-                }
-
-                System.IO.File.Move(temporary, path, overwrite: true);
-            }
-            catch
-            {
-                System.IO.File.Delete(temporary);
-                throw;
-            }
-        }
+        private static void ReplaceFile(string path, byte[] contents) => AtomicFile.Write(path, stream => stream.Write(contents));
 
         // Names turn every backslash into "/", so a backslash inside one name would come back as a folder.
         private static void RefuseSeparatorsInNames(List<SerializeFileInfo> records, string dirPath)
