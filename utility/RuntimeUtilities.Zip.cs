@@ -139,6 +139,7 @@ public static partial class RuntimeUtilities
 
             foreach (var file in files)
             {
+                RefuseSpecialFile(file);
                 var contents = System.IO.File.ReadAllBytes(file);
 
                 // Every empty file shares one array, which the stream then holds once.
