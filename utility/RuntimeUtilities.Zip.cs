@@ -13,8 +13,9 @@ public static partial class RuntimeUtilities
         /// <summary>
         /// The most bytes that gzip data may unpack to, and that a packed directory file may write
         /// in all (256 MiB). Data that inflates past it is refused as soon as its stream passes it,
-        /// before anything is written. It bounds the unpacked bytes, not the memory of decoding
-        /// them: the records of a packed directory file cost several times their size.
+        /// before anything is written. Memory is bounded by it, not to it: the unpacked bytes, the
+        /// buffer's growth and the decoder's copy of a file's contents come to about three times
+        /// this at the most.
         /// </summary>
         internal const long MaxUnpackedBytes = 256L * 1024 * 1024;
 
