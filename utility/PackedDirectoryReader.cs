@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Formats.Nrbf;
 using System.Reflection.Metadata;
 using System.Runtime.Serialization;
@@ -12,16 +11,11 @@ namespace TovrinUtility.Runtime;
 /// Reads the record list of a packed directory file. The class library's decoder parses the
 /// stream without instantiating any type named in it; on top of that only the list, its record
 /// array, records, texts and byte arrays are accepted, and anything else rejects the whole file.
+/// The start of the stream is checked first (<see cref="PackedDirectoryPrefix"/>), so that the
+/// decoder's work stays in proportion to the records that a file really holds.
 /// </summary>
 internal static class PackedDirectoryReader
 {
-    // Each of the list's records takes at least a five-byte reference in the record array.
-    private const int SmallestSlotBytes = 5;
-
-    // The stream header: record type, root id, header id, major and minor version.
-    private const int HeaderLength = 17;
-    private const int HeaderIdOffset = 5;
-
     /// <summary>The records in list order; a stream of any other shape is an <see cref="InvalidDataException"/>.</summary>
     public static List<FileRecord> Read(Stream stream)
     {
@@ -29,19 +23,19 @@ internal static class PackedDirectoryReader
         {
             return ReadRecords(stream);
         }
-        catch (Exception e) when (e is SerializationException or NotSupportedException or EndOfStreamException
+        catch (Exception e) when (e is SerializationException or NotSupportedException or IOException
             or DecoderFallbackException or FormatException or OverflowException)
         {
             throw Damaged($"the stream is cut short or malformed ({e.Message})");
         }
     }
 
-    private static InvalidDataException Damaged(string reason) => new("The packed directory file is damaged: " + reason + ".");
+    public static InvalidDataException Damaged(string reason) => new("The packed directory file is damaged: " + reason + ".");
 
     // The decoder resolves references only when they are read, so every object is read here once.
     private static List<FileRecord> ReadRecords(Stream stream)
     {
-        CheckHeaderId(stream);
+        PackedDirectoryPrefix.Check(stream);
         var root = NrbfDecoder.Decode(stream, out var objects, leaveOpen: true);
         if (stream.Position != stream.Length)
         {
@@ -49,13 +43,14 @@ internal static class PackedDirectoryReader
         }
 
         var list = List(root, out var size);
-        var items = Items(list, size, stream.Length);
+        var items = Items(list);
         var files = new Dictionary<SerializationRecord, FileRecord>(ReferenceEqualityComparer.Instance);
+        var contents = new Dictionary<SZArrayRecord<byte>, byte[]>(ReferenceEqualityComparer.Instance);
         foreach (var record in objects.Values)
         {
             if (IsRecord(record))
             {
-                files.Add(record, Record((ClassRecord)record));
+                files.Add(record, Record((ClassRecord)record, contents));
             }
             else if (!IsAllowed(record, list, items))
             {
@@ -64,19 +59,6 @@ internal static class PackedDirectoryReader
         }
 
         return Slots(items, size, files);
-    }
-
-    // The decoder ignores the header's id, which a packed file always holds as -1.
-    private static void CheckHeaderId(Stream stream)
-    {
-        var start = stream.Position;
-        Span<byte> header = stackalloc byte[HeaderLength];
-        stream.ReadExactly(header);
-        stream.Position = start;
-        if (BinaryPrimitives.ReadInt32LittleEndian(header[HeaderIdOffset..]) != -1)
-        {
-            throw Damaged("the stream header's id is not -1");
-        }
     }
 
     private static ClassRecord List(SerializationRecord root, out int size)
@@ -96,28 +78,12 @@ internal static class PackedDirectoryReader
         return list;
     }
 
-    // The counts come from the stream; nothing is sized by them until they fit the bytes it holds.
-    private static SZArrayRecord<SerializationRecord> Items(ClassRecord list, int size, long streamLength)
-    {
-        if (list.GetRawValue("_items") is not SZArrayRecord<SerializationRecord> items
-            || items.RecordType != SerializationRecordType.BinaryArray || !IsRecordArray(items.TypeName))
-        {
-            throw Damaged("the list has no record array");
-        }
-
-        if ((long)size * SmallestSlotBytes > streamLength)
-        {
-            throw Damaged($"the list claims {size} records, more than the stream can hold");
-        }
-
-        // A list's array grows by doubling from four slots, so it never has more slots than that.
-        if (items.Length < size || items.Length > System.Math.Max(4L, 2L * size))
-        {
-            throw Damaged($"the record array has {items.Length} slots for {size} records");
-        }
-
-        return items;
-    }
+    // Its length and slots have been checked against the stream before it was decoded.
+    private static SZArrayRecord<SerializationRecord> Items(ClassRecord list) =>
+        list.GetRawValue("_items") is SZArrayRecord<SerializationRecord> items
+        && items.RecordType == SerializationRecordType.BinaryArray && IsRecordArray(items.TypeName)
+            ? items
+            : throw Damaged("the list has no record array");
 
     private static bool IsRecord(SerializationRecord record) =>
         record.RecordType is SerializationRecordType.ClassWithMembersAndTypes or SerializationRecordType.ClassWithId
@@ -133,7 +99,8 @@ internal static class PackedDirectoryReader
             _ => false,
         };
 
-    private static FileRecord Record(ClassRecord record)
+    // Records may share a contents array (empty files do), which is then copied out of the stream once.
+    private static FileRecord Record(ClassRecord record, Dictionary<SZArrayRecord<byte>, byte[]> contents)
     {
         if (!record.MemberNames.SequenceEqual(RecordMembers))
         {
@@ -151,7 +118,18 @@ internal static class PackedDirectoryReader
             throw Damaged($"the contents or the file flag of record '{name}' have the wrong type");
         }
 
-        return new FileRecord(name, (buffer as SZArrayRecord<byte>)?.GetArray(), isFile);
+        return new FileRecord(name, buffer is SZArrayRecord<byte> array ? Contents(array, contents) : null, isFile);
+    }
+
+    private static byte[] Contents(SZArrayRecord<byte> array, Dictionary<SZArrayRecord<byte>, byte[]> contents)
+    {
+        if (!contents.TryGetValue(array, out var bytes))
+        {
+            bytes = array.GetArray();
+            contents.Add(array, bytes);
+        }
+
+        return bytes;
     }
 
     private static List<FileRecord> Slots(SZArrayRecord<SerializationRecord> items, int size, Dictionary<SerializationRecord, FileRecord> files)

@@ -9,6 +9,9 @@ namespace TovrinUtility.Runtime;
 /// </summary>
 internal static class PackedDirectoryTarget
 {
+    // The longest path any system takes; no longer name can be one that the writer made.
+    private const int MaxNameLength = short.MaxValue;
+
     /// <summary>The full path of each record, in record order; one bad record rejects them all.</summary>
     public static string[] Resolve(IReadOnlyList<FileRecord> records, string dirPath)
     {
@@ -20,6 +23,12 @@ internal static class PackedDirectoryTarget
             if (record.IsFile && record.FileBuffer is null)
             {
                 throw Rejected(record, "a file record has no contents");
+            }
+
+            if (record.FileName.Length > MaxNameLength)
+            {
+                throw new InvalidDataException(
+                    $"The packed directory file is rejected: a record's name is longer than {MaxNameLength} characters; nothing was written.");
             }
 
             targets[i] = Inside(root, dirPath + "/" + record.FileName)
@@ -46,13 +55,23 @@ internal static class PackedDirectoryTarget
         return PassesThroughLink(root, full) ? null : full;
     }
 
-    // A link already inside the target could lead a write anywhere; no element below the root may be one.
+    // A link already inside the target could lead a write anywhere; no element below the root may
+    // be one. Nothing lies below an element that does not exist, so the walk down stops there.
     private static bool PassesThroughLink(string root, string full)
     {
-        for (var element = full; element.Length > root.Length; element = Path.GetDirectoryName(element)!)
+        var end = root.Length;
+        while (end < full.Length)
         {
+            end = full.IndexOf(Path.DirectorySeparatorChar, end + 1);
+            end = end < 0 ? full.Length : end;
+            var element = full[..end];
             FileSystemInfo info = Directory.Exists(element) ? new DirectoryInfo(element) : new FileInfo(element);
-            if (info.Exists && info.LinkTarget is not null)
+            if (!info.Exists)
+            {
+                return false;
+            }
+
+            if (info.LinkTarget is not null)
             {
                 return true;
             }

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Engine;
 
 namespace TovrinUtility.Runtime;
 
@@ -10,9 +11,11 @@ public static partial class RuntimeUtilities
         private const int BlockSize = 4096;
 
         /// <summary>
-        /// The most bytes a packed directory file may unpack to (256 MiB). A larger one is refused as
-        /// soon as its gzip stream passes this, before anything is written, so a small file that
-        /// inflates to gigabytes costs no more memory than this.
+        /// The most bytes that gzip data may unpack to, and that a packed directory file may write
+        /// in all (256 MiB). Data that inflates past it is refused as soon as its stream passes it,
+        /// before anything is written. Memory is bounded by it, not to it: the unpacked bytes, the
+        /// buffer's growth and the decoder's copy of a file's contents come to about three times
+        /// this at the most.
         /// </summary>
         internal const long MaxUnpackedBytes = 256L * 1024 * 1024;
 
@@ -60,14 +63,24 @@ public static partial class RuntimeUtilities
             return buffer.ToArray();
         }
 
-        public static byte[] Decompress(byte[] compressed)
+        /// <summary>The bytes of the one gzip member in <paramref name="compressed"/>.</summary>
+        /// <exception cref="InvalidDataException">
+        /// The data is not gzip, is cut short or followed by other bytes, or unpacks to more than 256 MiB.
+        /// </exception>
+        public static byte[] Decompress(byte[] compressed) => Decompress(compressed, MaxUnpackedBytes);
+
+        internal static byte[] Decompress(byte[] compressed, long maxUnpackedBytes)
         {
             ArgumentNullException.ThrowIfNull(compressed);
             using var input = new MemoryStream(compressed, writable: false);
-            using var gzip = new GZipStream(input, CompressionMode.Decompress);
             using var output = new MemoryStream();
-            CopyInBlocks(gzip, output);
-            return output.ToArray();
+            return Inflate(input, output, maxUnpackedBytes) switch
+            {
+                Inflated.TooLarge => throw new InvalidDataException(
+                    $"The gzip data is rejected: it unpacks to more than {Mebibytes(maxUnpackedBytes)} MiB."),
+                Inflated.NotWhole => throw new InvalidDataException("The gzip data is damaged: it is cut short or followed by other bytes."),
+                _ => output.ToArray(),
+            };
         }
 
         /// <summary>Hex digits to bytes; dashes between pairs are ignored.</summary>
@@ -127,6 +140,13 @@ public static partial class RuntimeUtilities
 
             foreach (var file in files)
             {
+                // Opening a named pipe waits for a writer, forever when none comes, and a device may never
+                // end: only regular files are packed, and anything else is refused as an unreadable file is.
+                if (RegularFile.IsSpecial(file))
+                {
+                    throw new UnauthorizedAccessException($"Access to the path '{file}' is denied.");
+                }
+
                 var contents = System.IO.File.ReadAllBytes(file);
 
                 // Every empty file shares one array, which the stream then holds once.
@@ -143,22 +163,22 @@ public static partial class RuntimeUtilities
             ArgumentNullException.ThrowIfNull(dirPath);
             using var file = new FileStream(fileName, FileMode.Open, FileAccess.Read, FileShare.Read);
             using var buffer = new MemoryStream();
-            using (var gzip = new GZipStream(file, CompressionMode.Decompress))
+            switch (Inflate(file, buffer, maxUnpackedBytes))
             {
-                if (!CopyInBlocks(gzip, buffer, maxUnpackedBytes))
-                {
-                    throw new InvalidDataException(
-                        $"The packed directory file is rejected: it unpacks to more than {maxUnpackedBytes / (1024 * 1024)} MiB; nothing was written.");
-                }
+                case Inflated.TooLarge:
+                    throw TooLarge("it unpacks to", maxUnpackedBytes);
+                case Inflated.NotWhole:
+                    throw new InvalidDataException("The packed directory file is damaged: its gzip stream is cut short or followed by other bytes.");
             }
 
             buffer.Position = 0;
-            DeSerializeFiles(buffer, dirPath);
+            DeSerializeFiles(buffer, dirPath, maxUnpackedBytes);
         }
 
-        private static void DeSerializeFiles(Stream stream, string dirPath)
+        private static void DeSerializeFiles(Stream stream, string dirPath, long maxWrittenBytes)
         {
             var records = PackedDirectoryReader.Read(stream);
+            RefuseMoreThan(records, maxWrittenBytes);
             var targets = PackedDirectoryTarget.Resolve(records, dirPath);
             for (var i = 0; i < records.Count; i++)
             {
@@ -173,27 +193,31 @@ public static partial class RuntimeUtilities
             }
         }
 
-        // The old name may be a hard link to a file outside the target: write a new file and rename
-        // it over the name, so the bytes behind the other links stay as they were.
-        private static void ReplaceFile(string path, byte[] contents)
+        // Records may share one contents array (the writer shares the empty one), so a small
+        // stream could otherwise ask for its bytes to be written again and again.
+        private static void RefuseMoreThan(List<SerializeFileInfo> records, long maxWrittenBytes)
         {
-            var temporary = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(path)!, $".unpack-{Guid.NewGuid():N}.tmp");
-            var output = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-            try
+            var written = 0L;
+            foreach (var record in records)
             {
-                using (output)
+                written += record.IsFile ? record.FileBuffer?.Length ?? 0 : 0;
+                if (written > maxWrittenBytes)
                 {
-                    output.Write(contents);
+                    throw TooLarge("its files hold", maxWrittenBytes);
                 }
-
-                System.IO.File.Move(temporary, path, overwrite: true);
-            }
-            catch
-            {
-                System.IO.File.Delete(temporary);
-                throw;
             }
         }
+
+        private static InvalidDataException TooLarge(string what, long limit) =>
+            new($"The packed directory file is rejected: {what} more than {Mebibytes(limit)} MiB; nothing was written.");
+
+        private static long Mebibytes(long bytes) => bytes / (1024 * 1024);
+
+        // The old name may be a hard link to a file outside the target: write a new file and rename
+        // it over the name, so the bytes behind the other links stay as they were.
+        // A pack may hold many thousands of files: waiting for the disk after each would make a small
+        // pack of empty files take minutes.
+        private static void ReplaceFile(string path, byte[] contents) => AtomicFile.Write(path, stream => stream.Write(contents), flushToDisk: false);
 
         // Names turn every backslash into "/", so a backslash inside one name would come back as a folder.
         private static void RefuseSeparatorsInNames(List<SerializeFileInfo> records, string dirPath)
@@ -226,24 +250,14 @@ public static partial class RuntimeUtilities
             return name.StartsWith(slashedDirPath, StringComparison.Ordinal) ? name[slashedDirPath.Length..] : name;
         }
 
-        /// <summary>False, as soon as it is known, when the source holds more than <paramref name="limit"/> bytes.</summary>
-        private static bool CopyInBlocks(Stream source, Stream destination, long limit = long.MaxValue)
+        private static void CopyInBlocks(Stream source, Stream destination)
         {
             var block = new byte[BlockSize];
             int read;
-            var copied = 0L;
             while ((read = source.Read(block, 0, block.Length)) > 0)
             {
-                copied += read;
-                if (copied > limit)
-                {
-                    return false;
-                }
-
                 destination.Write(block, 0, read);
             }
-
-            return true;
         }
 
         private static int HexValue(char digit) => digit switch

@@ -21,18 +21,25 @@ public static class AtomicFile
     /// <remarks>
     /// The temporary file is created exclusively under a name no other file has, so a link or a
     /// folder left under some name is never written through; it is removed when anything fails.
+    /// With <paramref name="flushToDisk"/> off the bytes are handed to the system but not waited
+    /// for on the disk: a reader still sees the old file or the whole new one, but a power cut
+    /// right after may lose the new one. That is for writers of many files, where the wait per
+    /// file would cost far more than the writing.
     /// </remarks>
-    public static void Write(string path, Action<Stream> write)
+    public static void Write(string path, Action<Stream> write, bool flushToDisk = true)
     {
         ArgumentNullException.ThrowIfNull(write);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         var temporary = Path.Combine(folder, NewTemporaryName());
+
+        // Nothing to remove when not even the temporary file could be made (a missing folder, say).
+        var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (stream)
             {
                 write(stream);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk);
             }
 
             File.Move(temporary, path, overwrite: true);

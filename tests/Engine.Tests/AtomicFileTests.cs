@@ -50,6 +50,16 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
+    public void AMissingFolderFailsWithTheSystemsErrorAndNoWarning()
+    {
+        using var log = Log.Capture();
+
+        Assert.Throws<DirectoryNotFoundException>(() => AtomicFile.WriteAllBytes(Path.Combine(_folder, "missing", "data.bin"), "new"u8));
+
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
     public void ALinkAtThePathIsReplacedNotWrittenThrough()
     {
         var outside = Path.Combine(_folder, "outside.txt");

@@ -83,8 +83,132 @@ public sealed class PackedFileLimitTests : IDisposable
         Assert.Empty(TempFolder.Tree(target));
     }
 
+    [Fact]
+    public void ARecordListedInTwoSlotsIsDamageAndWritesNothing()
+    {
+        var stream = PackedStream.Build([("/a.txt", "a"u8.ToArray(), true), ("/b.txt", "b"u8.ToArray(), true)]);
+        byte[] secondSlot = [9, 5, 0, 0, 0];
+        stream[stream.AsSpan().IndexOf(secondSlot) + 1] = 4;
+        var packed = _temp["twice.pack"];
+        File.WriteAllBytes(packed, Zip.Compress(stream));
+        var target = Directory.CreateDirectory(_temp["target"]).FullName;
+
+        var error = Assert.Throws<InvalidDataException>(() => Zip.DeCompress(packed, target));
+
+        Assert.Equal("The packed directory file is damaged: slot 1 of the record array lists object 4 instead of record 5.", error.Message);
+        Assert.Empty(TempFolder.Tree(target));
+    }
+
+    [Fact]
+    public void OneRecordInEverySlotIsRefusedBeforeTheSlotsAreDecoded()
+    {
+        var packed = _temp["slots.pack"];
+        File.WriteAllBytes(packed, Zip.Compress(OneRecordInEverySlot(1_000_000)));
+        var target = Directory.CreateDirectory(_temp["target"]).FullName;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        var error = Assert.Throws<InvalidDataException>(() => Zip.DeCompress(packed, target));
+
+        // The stream is 5 MB; the decoder would make an object of each of its million slots.
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 5 * 5_000_000);
+        Assert.Equal("The packed directory file is damaged: slot 1 of the record array lists object 4 instead of record 5.", error.Message);
+        Assert.Empty(TempFolder.Tree(target));
+    }
+
+    [Theory]
+    [InlineData(3, 1024, true)]
+    [InlineData(257, 1024 * 1024, false)]
+    public void RecordsSharingOneContentsArrayCountEveryCopyAgainstTheLimit(int records, int length, bool unpacks)
+    {
+        var packed = _temp["shared.pack"];
+        File.WriteAllBytes(packed, Zip.Compress(SharingOneArray(records, length)));
+        var target = Directory.CreateDirectory(_temp["target"]).FullName;
+
+        var failure = Record.Exception(() => Zip.DeCompress(packed, target));
+
+        if (unpacks)
+        {
+            Assert.Null(failure);
+            Assert.All(Enumerable.Range(0, records), i => Assert.Equal(length, new FileInfo(Path.Combine(target, $"f{i}")).Length));
+        }
+        else
+        {
+            Assert.Equal("The packed directory file is rejected: its files hold more than 256 MiB; nothing was written.", failure?.Message);
+            Assert.Empty(TempFolder.Tree(target));
+        }
+    }
+
+    [Fact]
+    public void GzipDataThatInflatesPastTheLimitIsRejected()
+    {
+        var bomb = File.ReadAllBytes(WriteZeros("bomb.gz", Zip.MaxUnpackedBytes + 1));
+
+        var error = Assert.Throws<InvalidDataException>(() => Zip.Decompress(bomb));
+
+        Assert.Equal("The gzip data is rejected: it unpacks to more than 256 MiB.", error.Message);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    public void GzipDataOfExactlyTheLimitStillUnpacks(int slack, bool unpacks)
+    {
+        var data = new byte[1000];
+        new Random(7).NextBytes(data);
+
+        var failure = Record.Exception(() => Assert.Equal(data, Zip.Decompress(Zip.Compress(data), data.Length + slack)));
+
+        Assert.Equal(unpacks, failure is null);
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>> NotWholeMembers => new()
+    {
+        { "nothing at all", _ => [] },
+        { "cut by its last byte", gzip => gzip[..^1] },
+        { "cut by its trailer", gzip => gzip[..^8] },
+        { "cut by its trailer and a byte", gzip => gzip[..^9] },
+        { "cut in the middle", gzip => gzip[..(gzip.Length / 2)] },
+        { "a zero byte after it", gzip => [.. gzip, 0] },
+        { "text after it", gzip => [.. gzip, .. "trailing garbage"u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotWholeMembers))]
+    public void AGzipMemberCutShortOrFollowedByOtherBytesIsDamaged(string why, Func<byte[], byte[]> damage)
+    {
+        var damaged = damage(Zip.Compress(PackedStream.Build([("/a.txt", Encoding.UTF8.GetBytes(string.Concat(Enumerable.Range(0, 200))), true)])));
+        var packed = _temp["cut.pack"];
+        File.WriteAllBytes(packed, damaged);
+        var target = Directory.CreateDirectory(_temp["target"]).FullName;
+
+        var fileError = Assert.Throws<InvalidDataException>(() => Zip.DeCompress(packed, target));
+        var bytesError = Assert.Throws<InvalidDataException>(() => Zip.Decompress(damaged));
+
+        Assert.True(fileError.Message == "The packed directory file is damaged: its gzip stream is cut short or followed by other bytes.", why);
+        Assert.True(bytesError.Message == "The gzip data is damaged: it is cut short or followed by other bytes.", why);
+        Assert.Empty(TempFolder.Tree(target));
+    }
+
     private static byte[] One(int? size = null, int? slots = null) =>
         PackedStream.Build([("/a.txt", "contents"u8.ToArray(), true)], size, slots);
+
+    // The one record's empty slots are one null record (14, then a count), written here as that
+    // many references to the record instead.
+    private static byte[] OneRecordInEverySlot(int slots)
+    {
+        var stream = One(size: slots, slots: slots);
+        byte[] slot = [9, 4, 0, 0, 0];
+        var nulls = stream.AsSpan().IndexOf(slot) + slot.Length;
+        return [.. stream[..nulls], .. Enumerable.Repeat(slot, slots - 1).SelectMany(s => s), .. stream[(nulls + 5)..]];
+    }
+
+    // Empty files share one contents array, the stream's last record before the message end;
+    // here it is given a length and bytes.
+    private static byte[] SharingOneArray(int records, int length)
+    {
+        var stream = PackedStream.Build([.. Enumerable.Range(0, records).Select(i => ($"/f{i}", Array.Empty<byte>(), true))]);
+        return [.. stream[..^6], .. BitConverter.GetBytes(length), 2, .. new byte[length], 11];
+    }
 
     // The contents array: ArraySinglePrimitive (15), its id, then its length.
     private static byte[] PatchContentsLength(byte[] stream, int length)

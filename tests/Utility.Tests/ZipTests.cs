@@ -191,6 +191,7 @@ public sealed class ZipTests : IDisposable
         { "is the target itself", [("/.", null, false)] },
         { "file without contents", [("/ok.txt", "fine"u8.ToArray(), true), ("/empty.txt", null, true)] },
         { "nul in the name", [("/bad\0name", "x"u8.ToArray(), true)] },
+        { "a name longer than any path", [("/ok.txt", "fine"u8.ToArray(), true), ("/" + new string('a', 40_000), "x"u8.ToArray(), true)] },
     };
 
     [Theory]
@@ -216,7 +217,8 @@ public sealed class ZipTests : IDisposable
         var target = Directory.CreateDirectory(_temp["target"]).FullName;
         Directory.CreateSymbolicLink(System.IO.Path.Combine(target, "link"), outside);
         File.CreateSymbolicLink(System.IO.Path.Combine(target, "file-link"), System.IO.Path.Combine(outside, "victim.txt"));
-        foreach (var name in new[] { "/link/planted.txt", "/file-link" })
+        Directory.CreateSymbolicLink(Directory.CreateDirectory(System.IO.Path.Combine(target, "sub")).FullName + "/deeper", outside);
+        foreach (var name in new[] { "/link/planted.txt", "/file-link", "/sub/deeper/planted.txt" })
         {
             var packed = _temp["link.pack"];
             File.WriteAllBytes(packed, Zip.Compress(PackedStream.Build([(name, "x"u8.ToArray(), true)])));
@@ -318,6 +320,31 @@ public sealed class ZipTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task ASpecialFileInThePackedFolderIsRefusedAsAnUnreadableOneWithoutWaiting(bool namedPipe)
+    {
+        _temp.Write("src/a.txt", "a");
+        var special = _temp["src/special"];
+        if (namedPipe)
+        {
+            Run("mkfifo", special);
+        }
+        else
+        {
+            File.CreateSymbolicLink(special, "/dev/zero");
+        }
+
+        var packed = _temp["special.pack"];
+        var pack = Task.Run(() => Zip.Compress(_temp["src"], packed));
+
+        var error = await Assert.ThrowsAsync<UnauthorizedAccessException>(() => pack.WaitAsync(TimeSpan.FromSeconds(30)));
+
+        Assert.Equal($"Access to the path '{special}' is denied.", error.Message);
+        Assert.False(File.Exists(packed));
+    }
+
     [Fact]
     public void AFileThatIsNotGzipFailsWithTheDecompressorsError()
     {
@@ -327,11 +354,13 @@ public sealed class ZipTests : IDisposable
         Assert.False(Directory.Exists(_temp["out"]));
     }
 
-    private static void HardLink(string existing, string link)
+    private static void HardLink(string existing, string link) => Run("ln", existing, link);
+
+    private static void Run(string program, params string[] arguments)
     {
-        using var ln = System.Diagnostics.Process.Start("ln", [existing, link]);
-        ln.WaitForExit();
-        Assert.Equal(0, ln.ExitCode);
+        using var process = System.Diagnostics.Process.Start(program, arguments);
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
     }
 
     private static byte[] Replace(byte[] bytes, string from, string to)
