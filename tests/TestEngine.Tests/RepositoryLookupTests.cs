@@ -1,3 +1,4 @@
+using System.Globalization;
 using ORVA.Runtime;
 
 namespace TestEngine.Tests;
@@ -40,9 +41,67 @@ public sealed class RepositoryLookupTests : IDisposable
     }
 
     [Fact]
+    public void ThreadsRacingTheFirstBuildEachSeeTheWholeContent()
+    {
+        // Each round forgets the content and lets the readers ask for it at once; the old build let a
+        // late reader see the dimension names while the first one was still filling them in.
+        const int rounds = 2_000;
+        const int readerCount = 4;
+        string[] whole = ["显场", "续航", "气运", "辨析", "燃性", "正面开火", "15", "32"];
+        var seen = new string?[readerCount][];
+        Exception? failure = null;
+        using var round = new Barrier(readerCount + 1);
+        var readers = Enumerable.Range(0, readerCount).Select(r => new Thread(() =>
+        {
+            for (var i = 0; i < rounds; i++)
+            {
+                round.SignalAndWait();
+                try
+                {
+                    seen[r] = ReadContent();
+                }
+                catch (Exception e)
+                {
+                    Interlocked.CompareExchange(ref failure, e, null);
+                }
+
+                round.SignalAndWait();
+            }
+        })).ToList();
+
+        // Threads outside any world, as the content is one for the whole process.
+        using (ExecutionContext.SuppressFlow())
+        {
+            readers.ForEach(r => r.Start());
+        }
+
+        var partial = 0;
+        for (var i = 0; i < rounds; i++)
+        {
+            ORVADataRepository.ResetCaches();
+            round.SignalAndWait();
+            round.SignalAndWait();
+            partial += seen.Count(s => s is null || !s.SequenceEqual(whole));
+            Array.Clear(seen);
+        }
+
+        readers.ForEach(r => r.Join());
+        Assert.Null(failure);
+        Assert.Equal(0, partial);
+    }
+
+    [Fact]
     public void TheQuestionAndPersonaListsAreSharedNotCopied()
     {
         Assert.Same(ORVADataRepository.GetQuestions(), ORVADataRepository.GetQuestions());
         Assert.Same(ORVADataRepository.GetPersonas(), ORVADataRepository.GetPersonas());
     }
+
+    private static string?[] ReadContent() =>
+    [
+        .. AuthoredContent.Dimensions.Select(ORVADataRepository.GetDimensionDisplayName),
+        ORVADataRepository.GetDimensionTitle(ORVADimensionId.A, 10),
+        ORVADataRepository.GetQuestions().Count.ToString(CultureInfo.InvariantCulture),
+        ORVADataRepository.GetPersonas().Count.ToString(CultureInfo.InvariantCulture),
+    ];
 }
