@@ -87,7 +87,7 @@ public sealed class ThreadingTests : IDisposable
     public void ARedrawAskedForByAnotherThreadWhileAFrameRunsIsNeverLost()
     {
         // The request lands at a different moment of the frame in each round, the only way to meet the
-        // instant between reading the flag and clearing it; the old code lost some hundreds of them.
+        // instant between reading the flag and clearing it; the old code lost about one in 150 rounds.
         const int rounds = 20_000;
         var loop = _test.World.Loop;
         _test.Step();
@@ -97,7 +97,7 @@ public sealed class ThreadingTests : IDisposable
             for (var i = 0; i < rounds; i++)
             {
                 start.SignalAndWait();
-                Thread.SpinWait(i % 64);
+                Thread.SpinWait(i % 128);
                 loop.RequestRedraw();
                 start.SignalAndWait();
             }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 using ORVA.Runtime;
 
 namespace TestEngine.Tests;
@@ -43,19 +44,31 @@ public sealed class RepositoryLookupTests : IDisposable
     [Fact]
     public void ThreadsRacingTheFirstBuildEachSeeTheWholeContent()
     {
-        // Each round forgets the content and lets the readers ask for it at once; the old build let a
-        // late reader see the dimension names while the first one was still filling them in.
-        const int rounds = 2_000;
+        // In each round the readers ask at once for content that was just forgotten. Many display
+        // entries before the main five make the build slow to fill them in, which the old build let
+        // another reader see half done.
+        const int rounds = 20;
         const int readerCount = 4;
-        string[] whole = ["显场", "续航", "气运", "辨析", "燃性", "正面开火", "15", "32"];
+        var asset = AuthoredContent.QuestionDatabase();
+        asset.DimensionDisplays!.InsertRange(0, Enumerable.Range(100, 2_000).Select(id => AuthoredContent.Display((ORVADimensionId)id, "其他")));
+        _resources.WriteQuestionDatabase(asset);
+        string[] whole = ["作者W", "作者E", "作者L", "作者K", "作者A", "高A", "15", "32"];
         var seen = new string?[readerCount][];
+        var partial = 0;
         Exception? failure = null;
-        using var round = new Barrier(readerCount + 1);
+        using var round = new Barrier(readerCount, _ =>
+        {
+            partial += seen.Count(s => s is null || !s.SequenceEqual(whole));
+            Array.Clear(seen);
+            ORVADataRepository.ResetCaches();
+        });
+
+        // Each reader is the main thread of a world of its own on the same assets, like tests running in parallel.
         var readers = Enumerable.Range(0, readerCount).Select(r => new Thread(() =>
         {
+            using var world = EngineWorld.Create(new EngineWorldOptions { Clock = new ManualClock(), ResourcesRoot = _resources.Folder });
             for (var i = 0; i < rounds; i++)
             {
-                round.SignalAndWait();
                 try
                 {
                     seen[r] = ReadContent();
@@ -68,24 +81,9 @@ public sealed class RepositoryLookupTests : IDisposable
                 round.SignalAndWait();
             }
         })).ToList();
-
-        // Threads outside any world, as the content is one for the whole process.
-        using (ExecutionContext.SuppressFlow())
-        {
-            readers.ForEach(r => r.Start());
-        }
-
-        var partial = 0;
-        for (var i = 0; i < rounds; i++)
-        {
-            ORVADataRepository.ResetCaches();
-            round.SignalAndWait();
-            round.SignalAndWait();
-            partial += seen.Count(s => s is null || !s.SequenceEqual(whole));
-            Array.Clear(seen);
-        }
-
+        readers.ForEach(r => r.Start());
         readers.ForEach(r => r.Join());
+
         Assert.Null(failure);
         Assert.Equal(0, partial);
     }
