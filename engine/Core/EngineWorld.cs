@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Engine;
 
 /// <summary>
@@ -9,16 +7,19 @@ namespace Engine;
 /// stand-ins). The static facades (<see cref="Time"/>, <see cref="Scenes"/>, <see cref="Tween"/>,
 /// <see cref="Preferences"/>, <see cref="Application"/>, ...) act on the current world, which
 /// flows with the asynchronous context: a world created in a test is that test's alone, so tests
-/// may run in parallel.
+/// may run in parallel. The world belongs to its main thread, the one that created it and then
+/// runs its frames: its store refuses every other thread, and a worker hands its results back
+/// through <see cref="MainLoop.Post"/>.
 /// </summary>
 public sealed class EngineWorld : IDisposable
 {
     private static readonly AsyncLocal<EngineWorld?> s_current = new();
     private readonly EngineWorld? _previous;
 
-    // Read lock-free from any thread (a worker may read the data folder while the main loop adds a layer's state).
-    private readonly ConcurrentDictionary<Type, object> _services = new();
-    private readonly Lock _addGate = new();
+    // Main thread only, like everything the world keeps; what other threads may call (posting to
+    // the main loop, the loop's host requests) is reached without it.
+    private readonly Dictionary<Type, object> _services = [];
+    private int _mainThreadId = Environment.CurrentManagedThreadId;
     private bool _disposed;
 
     private EngineWorld(EngineWorldOptions options)
@@ -30,11 +31,11 @@ public sealed class EngineWorld : IDisposable
         Set(new SceneRegistry());
         Set(new RoutineScheduler(this));
         Set(new TweenEngine(this));
-        Set(new MainThreadContext(this));
         Set(new PreferenceStore(options.PreferencesFile ?? Path.Combine(application.PersistentDataPath, "preferences.json")));
         Set(options.RandomSeed is { } seed ? new Random(seed) : new Random());
         Set(new ScreenState(options.ScreenWidth, options.ScreenHeight));
         Set(options.DefaultFont);
+        MainThread = new MainThreadContext(this);
         Loop = new EngineLoop(this);
         _previous = s_current.Value;
     }
@@ -50,6 +51,12 @@ public sealed class EngineWorld : IDisposable
     public IEngineClock Clock { get; }
 
     public EngineLoop Loop { get; }
+
+    /// <summary>Whether the calling thread is the world's main thread (it created the world or runs its frames).</summary>
+    internal bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
+
+    /// <summary>The main loop's queue and delays; posting to it is open to every thread.</summary>
+    internal MainThreadContext MainThread { get; }
 
     /// <summary>Creates a world and makes it current for the calling flow (call it from synchronous code).</summary>
     public static EngineWorld Create(EngineWorldOptions? options = null)
@@ -93,8 +100,11 @@ public sealed class EngineWorld : IDisposable
 
     /// <summary>The world's <typeparamref name="T"/>, or none.</summary>
     public T? Find<T>()
-        where T : class =>
-        _services.TryGetValue(typeof(T), out var service) ? (T)service : null;
+        where T : class
+    {
+        VerifyMainThread();
+        return _services.TryGetValue(typeof(T), out var service) ? (T)service : null;
+    }
 
     /// <summary>The world's <typeparamref name="T"/>, created on first use (a layer's own state, for example its UI).</summary>
     public T GetOrAdd<T>(Func<T> create)
@@ -106,27 +116,19 @@ public sealed class EngineWorld : IDisposable
             return existing;
         }
 
-        // One creation only: a layer's constructor may join the frame loop.
-        lock (_addGate)
-        {
-            if (Find<T>() is { } added)
-            {
-                return added;
-            }
-
-            var service = create();
-            _services[typeof(T)] = service;
-            return service;
-        }
+        var service = create();
+        _services[typeof(T)] = service;
+        return service;
     }
 
     /// <summary>Makes <paramref name="service"/> the world's <typeparamref name="T"/>; none removes it.</summary>
     public void Set<T>(T? service)
         where T : class
     {
+        VerifyMainThread();
         if (service is null)
         {
-            _services.TryRemove(typeof(T), out _);
+            _services.Remove(typeof(T));
         }
         else
         {
@@ -148,6 +150,24 @@ public sealed class EngineWorld : IDisposable
         }
     }
 
-    /// <summary>Makes this world current and installs its main-thread context until disposed.</summary>
-    internal MainLoopScope Enter() => new(this, s_current);
+    /// <summary>
+    /// Makes this world current and the calling thread its main thread, and installs its main-thread
+    /// context until disposed.
+    /// </summary>
+    internal MainLoopScope Enter()
+    {
+        _mainThreadId = Environment.CurrentManagedThreadId;
+        return new(this, s_current);
+    }
+
+    /// <summary>Refuses a call from any thread but the main one: the world's state is not made for threads.</summary>
+    internal void VerifyMainThread()
+    {
+        if (!IsMainThread)
+        {
+            throw new InvalidOperationException(
+                "The engine world belongs to its main thread (the one that created it or runs its frames); "
+                + "work on another thread takes copies in and hands its results back through MainLoop.Post.");
+        }
+    }
 }

@@ -13,9 +13,7 @@ internal readonly struct MainLoopScope : IDisposable
         _previousWorld = slot.Value;
         _previousContext = SynchronizationContext.Current;
         slot.Value = world;
-        var context = world.Get<MainThreadContext>();
-        context.BindToCurrentThread();
-        SynchronizationContext.SetSynchronizationContext(context);
+        SynchronizationContext.SetSynchronizationContext(world.MainThread);
     }
 
     public void Dispose()

@@ -54,8 +54,9 @@ public sealed class EngineLoop
     /// <summary>
     /// Makes the next frame draw and present. Changes to what the engine draws ask for it
     /// themselves; a host calls it for what the engine cannot see, such as a resized window.
+    /// Callable from any thread: a request made while a frame runs is never lost.
     /// </summary>
-    public void RequestRedraw() => _redrawRequested = true;
+    public void RequestRedraw() => Volatile.Write(ref _redrawRequested, true);
 
     /// <summary>Reports that the window gained or lost focus; delivered at the start of the next frame.</summary>
     public void PostFocusChanged(bool hasFocus) => PostApplicationEvent(isPause: false, hasFocus);
@@ -79,12 +80,12 @@ public sealed class EngineLoop
             DeliverApplicationEvents();
             RunHandlers(FramePhase.Input);
             _world.Get<SceneRegistry>().RunUpdates();
-            RedrawIf(_world.Get<MainThreadContext>().Pump());
+            RedrawIf(_world.MainThread.Pump());
             RedrawIf(_world.Get<RoutineScheduler>().RunFrame());
             _world.Get<TweenEngine>().Update();
             RunHandlers(FramePhase.CanvasUpdate);
-            DrewLastFrame = _redrawRequested;
-            _redrawRequested = false;
+            // Taken and cleared in one step: a request from another thread lands in this frame or the next.
+            DrewLastFrame = Interlocked.Exchange(ref _redrawRequested, false);
             if (DrewLastFrame)
             {
                 RunHandlers(FramePhase.Draw);
@@ -128,7 +129,13 @@ public sealed class EngineLoop
         }
     }
 
-    private void RedrawIf(bool changed) => _redrawRequested |= changed;
+    private void RedrawIf(bool changed)
+    {
+        if (changed)
+        {
+            RequestRedraw();
+        }
+    }
 
     private void RunHandlers(FramePhase phase)
     {

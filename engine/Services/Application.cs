@@ -72,7 +72,7 @@ public static class Application
 
     private static void ReportLateFailure(Task opening, string address, Action? onFailedLater)
     {
-        var mainLoop = EngineWorld.Current.Get<MainThreadContext>();
+        var mainLoop = EngineWorld.Current.MainThread;
         opening.ContinueWith(
             task => mainLoop.Post(
                 _ =>

@@ -9,12 +9,12 @@ public static class MainLoop
     /// and cannot be cancelled. Awaited on the main loop, the code after it runs in that phase.
     /// </summary>
     public static Task Delay(float seconds, bool ignoreTimeScale = false) =>
-        EngineWorld.Current.Get<MainThreadContext>().Delay(seconds, ignoreTimeScale);
+        EngineWorld.Current.MainThread.Delay(seconds, ignoreTimeScale);
 
     /// <summary>Runs <paramref name="action"/> in the task phase of the next frame; callable from any thread.</summary>
     public static void Post(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        EngineWorld.Current.Get<MainThreadContext>().Post(static state => ((Action)state!)(), action);
+        EngineWorld.Current.MainThread.Post(static state => ((Action)state!)(), action);
     }
 }

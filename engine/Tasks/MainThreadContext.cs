@@ -9,7 +9,6 @@ internal sealed class MainThreadContext(EngineWorld world) : SynchronizationCont
     private readonly Queue<(SendOrPostCallback Callback, object? State)> _posted = new();
     private readonly List<MainLoopDelay> _delays = [];
     private readonly Lock _gate = new();
-    private int _mainThreadId = Environment.CurrentManagedThreadId;
 
     public override void Post(SendOrPostCallback d, object? state)
     {
@@ -24,7 +23,7 @@ internal sealed class MainThreadContext(EngineWorld world) : SynchronizationCont
     public override void Send(SendOrPostCallback d, object? state)
     {
         ArgumentNullException.ThrowIfNull(d);
-        if (Environment.CurrentManagedThreadId == _mainThreadId)
+        if (world.IsMainThread)
         {
             d(state);
             return;
@@ -57,8 +56,6 @@ internal sealed class MainThreadContext(EngineWorld world) : SynchronizationCont
     }
 
     public override SynchronizationContext CreateCopy() => this;
-
-    public void BindToCurrentThread() => _mainThreadId = Environment.CurrentManagedThreadId;
 
     public Task Delay(float seconds, bool ignoreTimeScale)
     {

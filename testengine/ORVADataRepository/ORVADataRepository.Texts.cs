@@ -49,19 +49,19 @@ public static partial class ORVADataRepository
     /// <summary>Every showable text once, trimmed, without blanks, in ordinal order.</summary>
     public static IReadOnlyList<string> CollectAllUsedTexts()
     {
-        EnsureInitialized();
+        var content = Built;
         var texts = new HashSet<string>(StringComparer.Ordinal);
         AddTexts(texts, FixedPagePhrases);
         AddTexts(texts, ConstellationDisplayNames);
         AddTexts(texts, ZodiacDisplayNames);
-        AddTexts(texts, _dimensionDisplayNames!.Values);
-        AddTexts(texts, _dimensionTitles!.Values.SelectMany(titles => titles));
-        foreach (var question in _questions!)
+        AddTexts(texts, content.DimensionDisplayNames.Values);
+        AddTexts(texts, content.DimensionTitles.Values.SelectMany(titles => titles));
+        foreach (var question in content.Questions)
         {
             AddQuestionTexts(texts, question!);
         }
 
-        foreach (var persona in _personas!)
+        foreach (var persona in content.Personas)
         {
             AddPersonaTexts(texts, persona!);
         }

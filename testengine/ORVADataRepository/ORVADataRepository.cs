@@ -4,8 +4,9 @@ namespace ORVA.Runtime;
 
 /// <summary>
 /// The single source of test content: the authored question and persona assets when they pass
-/// their shape tests, else the built-in content. Built lazily once and kept; the lists handed
-/// out are shared and must be treated as read-only.
+/// their shape tests, else the built-in content. Built once, on first use, which the app makes on
+/// its main thread (the assets load through the world); a thread that asks meanwhile waits for
+/// that build. The lists handed out are shared, read on workers too, and must be treated as read-only.
 /// </summary>
 public static partial class ORVADataRepository
 {
@@ -35,50 +36,36 @@ public static partial class ORVADataRepository
         ORVADimensionId.W, ORVADimensionId.E, ORVADimensionId.L, ORVADimensionId.K, ORVADimensionId.A,
     ];
 
-    private static Dictionary<ORVADimensionId, string?>? _dimensionDisplayNames;
-    private static Dictionary<ORVADimensionId, string?[]>? _dimensionTitles;
-    private static List<ORVAQuestion?>? _questions;
-    private static List<ORVAPersonaPrototype?>? _personas;
+    private static readonly Lock s_buildGate = new();
 
-    public static IReadOnlyList<ORVAQuestion> GetQuestions()
-    {
-        EnsureInitialized();
+    // Built whole and then published in one write, so a reader on any thread sees all of it or none.
+    private static volatile Content? s_content;
 
-        // An accepted list holds only present entries: every entry was counted under a dimension.
-        return _questions!;
-    }
+    // An accepted list holds only present entries: every entry was counted under a dimension.
+    public static IReadOnlyList<ORVAQuestion> GetQuestions() => Built.Questions!;
 
-    public static IReadOnlyList<ORVAPersonaPrototype> GetPersonas()
-    {
-        EnsureInitialized();
-
-        // An accepted list holds only present entries.
-        return _personas!;
-    }
+    // An accepted list holds only present entries.
+    public static IReadOnlyList<ORVAPersonaPrototype> GetPersonas() => Built.Personas!;
 
     /// <summary>The first persona's code, or "DEFAULT-PERSONA" when there is none to take.</summary>
     public static string GetDefaultPersonaCode()
     {
-        EnsureInitialized();
-        var code = _personas is { Count: > 0 } ? _personas[0]?.Code : null;
+        var personas = Built.Personas;
+        var code = personas.Count > 0 ? personas[0]?.Code : null;
         return string.IsNullOrWhiteSpace(code) ? "DEFAULT-PERSONA" : code;
     }
 
     /// <summary>The cached display name as stored (even blank), else the member's name or number.</summary>
-    public static string? GetDimensionDisplayName(ORVADimensionId id)
-    {
-        EnsureInitialized();
-        return _dimensionDisplayNames!.TryGetValue(id, out var name) ? name : id.ToString();
-    }
+    public static string? GetDimensionDisplayName(ORVADimensionId id) =>
+        Built.DimensionDisplayNames.TryGetValue(id, out var name) ? name : id.ToString();
 
     public static string GetDimensionLevel(int score) => score >= 8 ? "H" : score < 4 ? "L" : "M";
 
     /// <summary>The low, mid or high title of the dimension for the score's level, or the level letter.</summary>
     public static string? GetDimensionTitle(ORVADimensionId id, int score)
     {
-        EnsureInitialized();
         var level = GetDimensionLevel(score);
-        if (!_dimensionTitles!.TryGetValue(id, out var titles) || titles.Length < 3)
+        if (!Built.DimensionTitles.TryGetValue(id, out var titles) || titles.Length < 3)
         {
             return level;
         }
@@ -124,53 +111,63 @@ public static partial class ORVADataRepository
     public static void Reload()
     {
         ResetCaches();
-        EnsureInitialized();
+        _ = Built;
     }
 
     /// <summary>Forgets the content without building it again, so tests can point the next build elsewhere.</summary>
     internal static void ResetCaches()
     {
-        _dimensionDisplayNames = null;
-        _dimensionTitles = null;
-        _questions = null;
-        _personas = null;
+        lock (s_buildGate)
+        {
+            s_content = null;
+        }
     }
 
-    private static void EnsureInitialized()
-    {
-        if (_questions is not null && _personas is not null && _dimensionDisplayNames is not null && _dimensionTitles is not null)
-        {
-            return;
-        }
+    private static Content Built => s_content ?? BuildOnce();
 
+    // One build at a time; a thread that waited here takes the content the first one built.
+    private static Content BuildOnce()
+    {
+        lock (s_buildGate)
+        {
+            return s_content ??= BuildContent();
+        }
+    }
+
+    private static Content BuildContent()
+    {
         var questionDatabase = GetQuestionDatabase();
         var personaDatabase = GetPersonaDatabase();
-        _questions = questionDatabase.Questions ?? [];
-        _personas = personaDatabase.Personas ?? [];
-        _dimensionDisplayNames = new();
-        _dimensionTitles = new();
+        var questions = questionDatabase.Questions ?? [];
+        var personas = personaDatabase.Personas ?? [];
+        if (!IsQuestionListUsable(questions) || !IsPersonaListUsable(personas))
+        {
+            // Reached only if the built-in content itself failed its tests.
+            return new Content(
+                CreateDefaultQuestionDatabase().Questions ?? [],
+                CreateDefaultPersonaDatabase().Personas ?? [],
+                new Dictionary<ORVADimensionId, string?>(FallbackDimensionDisplays),
+                new Dictionary<ORVADimensionId, string?[]>(FallbackDimensionTitles));
+        }
+
+        var content = new Content(questions, personas, [], []);
         foreach (var entry in questionDatabase.DimensionDisplays ?? [])
         {
-            if (entry is null)
+            if (entry is not null)
             {
-                continue;
+                content.DimensionDisplayNames[entry.DimensionId] = entry.DisplayName;
+                content.DimensionTitles[entry.DimensionId] = TitlesOf(entry);
             }
-
-            _dimensionDisplayNames[entry.DimensionId] = entry.DisplayName;
-            _dimensionTitles[entry.DimensionId] = TitlesOf(entry);
         }
 
-        if (IsQuestionListUsable(_questions) && IsPersonaListUsable(_personas))
-        {
-            return;
-        }
-
-        // Reached only if the built-in content itself failed its tests.
-        _questions = CreateDefaultQuestionDatabase().Questions ?? [];
-        _personas = CreateDefaultPersonaDatabase().Personas ?? [];
-        _dimensionDisplayNames = new Dictionary<ORVADimensionId, string?>(FallbackDimensionDisplays);
-        _dimensionTitles = new Dictionary<ORVADimensionId, string?[]>(FallbackDimensionTitles);
+        return content;
     }
 
     private static string?[] TitlesOf(ORVADimensionDisplayEntry entry) => [entry.LowTitle, entry.MidTitle, entry.HighTitle];
+
+    private sealed record Content(
+        List<ORVAQuestion?> Questions,
+        List<ORVAPersonaPrototype?> Personas,
+        Dictionary<ORVADimensionId, string?> DimensionDisplayNames,
+        Dictionary<ORVADimensionId, string?[]> DimensionTitles);
 }

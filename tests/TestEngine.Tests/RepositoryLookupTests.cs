@@ -1,3 +1,5 @@
+using System.Globalization;
+using Engine;
 using ORVA.Runtime;
 
 namespace TestEngine.Tests;
@@ -40,9 +42,64 @@ public sealed class RepositoryLookupTests : IDisposable
     }
 
     [Fact]
+    public void ThreadsRacingTheFirstBuildEachSeeTheWholeContent()
+    {
+        // In each round the readers ask at once for content that was just forgotten. Many display
+        // entries before the main five make the build slow to fill them in, which the old build let
+        // another reader see half done.
+        const int rounds = 20;
+        const int readerCount = 4;
+        var asset = AuthoredContent.QuestionDatabase();
+        asset.DimensionDisplays!.InsertRange(0, Enumerable.Range(100, 2_000).Select(id => AuthoredContent.Display((ORVADimensionId)id, "其他")));
+        _resources.WriteQuestionDatabase(asset);
+        string[] whole = ["作者W", "作者E", "作者L", "作者K", "作者A", "高A", "15", "32"];
+        var seen = new string?[readerCount][];
+        var partial = 0;
+        Exception? failure = null;
+        using var round = new Barrier(readerCount, _ =>
+        {
+            partial += seen.Count(s => s is null || !s.SequenceEqual(whole));
+            Array.Clear(seen);
+            ORVADataRepository.ResetCaches();
+        });
+
+        // Each reader is the main thread of a world of its own on the same assets, like tests running in parallel.
+        var readers = Enumerable.Range(0, readerCount).Select(r => new Thread(() =>
+        {
+            using var world = EngineWorld.Create(new EngineWorldOptions { Clock = new ManualClock(), ResourcesRoot = _resources.Folder });
+            for (var i = 0; i < rounds; i++)
+            {
+                try
+                {
+                    seen[r] = ReadContent();
+                }
+                catch (Exception e)
+                {
+                    Interlocked.CompareExchange(ref failure, e, null);
+                }
+
+                round.SignalAndWait();
+            }
+        })).ToList();
+        readers.ForEach(r => r.Start());
+        readers.ForEach(r => r.Join());
+
+        Assert.Null(failure);
+        Assert.Equal(0, partial);
+    }
+
+    [Fact]
     public void TheQuestionAndPersonaListsAreSharedNotCopied()
     {
         Assert.Same(ORVADataRepository.GetQuestions(), ORVADataRepository.GetQuestions());
         Assert.Same(ORVADataRepository.GetPersonas(), ORVADataRepository.GetPersonas());
     }
+
+    private static string?[] ReadContent() =>
+    [
+        .. AuthoredContent.Dimensions.Select(ORVADataRepository.GetDimensionDisplayName),
+        ORVADataRepository.GetDimensionTitle(ORVADimensionId.A, 10),
+        ORVADataRepository.GetQuestions().Count.ToString(CultureInfo.InvariantCulture),
+        ORVADataRepository.GetPersonas().Count.ToString(CultureInfo.InvariantCulture),
+    ];
 }

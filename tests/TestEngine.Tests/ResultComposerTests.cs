@@ -105,5 +105,35 @@ public sealed class ResultComposerTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => ORVAResultComposer.Compose(Birthday(2000, 1, 1), SessionQuestions.Unanswered(0)));
     }
 
+    [Fact]
+    public void AWorkerInsideTheWorldComposesTheSameReportOnceTheMainThreadHasBuiltTheContent()
+    {
+        // The app composes on a worker, which inherits the world but may not use it: the content loads
+        // its assets through the world, so the main thread builds it first; the composition uses nothing else.
+        int[] answers = [0, 1, 2, 3, 0, 1, 2, 3, 0, 1, 2, 3, 0, 1, 2];
+        var birthday = Birthday(1994, 7, 23);
+        var unbuilt = Assert.Throws<InvalidOperationException>(() => OnWorker(() => ORVAResultComposer.Compose(birthday, answers)));
+        Assert.StartsWith("The engine world belongs to its main thread", unbuilt.Message);
+
+        var onMain = ORVAResultComposer.Compose(birthday, answers);
+        var onWorker = OnWorker(() => ORVAResultComposer.Compose(birthday, answers));
+
+        Assert.Same(onMain.PrimaryPersona, onWorker.PrimaryPersona);
+        Assert.Same(onMain.SecondaryPersona, onWorker.SecondaryPersona);
+        Assert.Equal(onMain.HiddenTags, onWorker.HiddenTags);
+        Assert.Equal(onMain.RadarAxisResults.Select(a => (a.Name, a.Value)), onWorker.RadarAxisResults.Select(a => (a.Name, a.Value)));
+        Assert.Equal(
+            (onMain.PrimarySummary, onMain.SecondarySummary, onMain.BirthdaySummary, onMain.PrimaryMatchPercentage),
+            (onWorker.PrimarySummary, onWorker.SecondarySummary, onWorker.BirthdaySummary, onWorker.PrimaryMatchPercentage));
+    }
+
     private static ORVABirthdayInput Birthday(int year, int month, int day) => new() { Year = year, Month = month, Day = day };
+
+    // Waits through the wait handle: waiting on the task itself could run it inline, on the main thread.
+    private static T OnWorker<T>(Func<T> work)
+    {
+        var task = Task.Run(work);
+        ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
+        return task.GetAwaiter().GetResult();
+    }
 }
