@@ -47,10 +47,23 @@ internal sealed class StagedOrva : IDisposable
 
     public string DataFolder { get; }
 
-    public Process Start()
+    /// <summary>Starts orva; each given variable is set for it, or removed when its value is null.</summary>
+    public Process Start(params (string Name, string? Value)[] environment)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(Folder, MainAssembly));
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
         var process = Process.Start(start) ?? throw new InvalidOperationException("orva did not start.");
         _processes.Add(process);
         return process;
