@@ -16,7 +16,8 @@ else
   echo "or set FontPath in desktop/bin/Release/net10.0/orva.settings.json." >&2
 fi
 
-if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
+# The window opens on an X display only (a Wayland session gives one through Xwayland).
+if [ -z "${DISPLAY:-}" ]; then
   echo "No display to open the window on. Start it on a virtual screen: xvfb-run -a ./run.sh" >&2
   exit 1
 fi

@@ -29,7 +29,9 @@ fi
 
 results=TestResults
 rm -rf "$results"
-xvfb-run -a -s "-screen 0 1280x1024x24" \
+# -noreset: by default the virtual screen resets when its last client leaves, turning away the
+# clients that connect meanwhile, and the tests start and end windows in parallel.
+xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" \
   dotnet test ORVA.sln -c Release --no-build -nologo --logger "trx" --results-directory "$results"
 status=$?
 

@@ -21,6 +21,14 @@ public static class Program
             return 1;
         }
 
+        // Opened before the window library opens its own, which crashes where it cannot.
+        using var display = OperatingSystem.IsLinux() ? XDisplayConnection.Open() : null;
+        if (OperatingSystem.IsLinux() && display is null)
+        {
+            Console.Error.WriteLine($"orva: could not open the display {Environment.GetEnvironmentVariable("DISPLAY")}: its X server is not running or does not let ORVA in. Start it on a virtual screen: xvfb-run -a ./run.sh");
+            return 1;
+        }
+
         var settingsPath = DesktopSettingsFile.DefaultPath;
         var settings = DesktopSettingsFile.Load(settingsPath);
         var dataFolder = settings.ResolveDataFolder();
@@ -44,10 +52,9 @@ public static class Program
         return Run(settings, dataFolder, font) ? 0 : 1;
     }
 
+    // The window library speaks X only; a Wayland session gives it an X display through Xwayland.
     private static bool HasDisplay() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     // Null, after one line on stderr, when this program must not run on the folder.
     private static DataFolderLock? TryLock(string dataFolder, string settingsPath)

@@ -128,7 +128,11 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.Equal("", second.StandardOutput.ReadToEnd());
         Assert.False(first.HasExited);
 
-        // A crash leaves the lock file behind, but the OS drops the lock with the process.
+        // A crash leaves the lock file behind, but the OS drops the lock with the process. A virtual
+        // screen resets when its last client leaves and turns clients away meanwhile; a desktop
+        // session keeps clients of its own, as this connection does here.
+        using var session = XDisplayConnection.Open();
+        Assert.NotNull(session);
         first.Kill();
         first.WaitForExit();
         var third = orva.Start();

@@ -60,7 +60,7 @@ public sealed class MinimisedWindowTests : IDisposable
             Preferences.Save();
         }
 
-        var process = orva.Start(_screen.Display);
+        var process = orva.Start(("DISPLAY", _screen.Display));
         process.OutputDataReceived += (_, e) => Keep(e.Data);
         process.BeginOutputReadLine();
         var window = StagedOrva.WaitForWindow(process, _screen.Display);

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Desktop.Tests;
 
-/// <summary>The real program in its own process, ended from outside.</summary>
+/// <summary>The real program in its own process, ended from outside or started where it cannot open its window.</summary>
 public sealed class ProgramTests
 {
     [Theory]
@@ -23,4 +23,26 @@ public sealed class ProgramTests
         Assert.Equal(0, exitCode);
         Assert.Empty(errors);
     }
+
+    [Theory]
+    [InlineData("an X display with no server")]
+    [InlineData("a Wayland session without an X display")]
+    public void ADisplayTheWindowCannotOpenOnIsSaidAndNothingIsLocked(string session)
+    {
+        using var orva = new StagedOrva();
+        var display = UnusedDisplay();
+        var (environment, error) = session == "an X display with no server"
+            ? (new[] { ("DISPLAY", (string?)display) }, $"orva: could not open the display {display}: its X server is not running or does not let ORVA in. Start it on a virtual screen: xvfb-run -a ./run.sh")
+            : ([("DISPLAY", null), ("WAYLAND_DISPLAY", "wayland-0")], "orva: no display to open a window on. Start it on a virtual screen: xvfb-run -a ./run.sh");
+
+        var (exitCode, errors) = StagedOrva.WaitForExit(orva.Start(environment));
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal([error], errors);
+        Assert.False(Directory.Exists(orva.DataFolder));
+    }
+
+    // A display number that no X server on this machine has taken.
+    private static string UnusedDisplay() =>
+        ":" + Enumerable.Range(7000, 1000).First(n => !File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"));
 }

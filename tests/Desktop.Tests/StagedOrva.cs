@@ -49,16 +49,23 @@ internal sealed class StagedOrva : IDisposable
 
     public string DataFolder { get; }
 
-    /// <summary>Starts orva on the display of the tests, or on another one.</summary>
-    public Process Start(string? display = null)
+    /// <summary>Starts orva; each given variable is set for it, or removed when its value is null.</summary>
+    public Process Start(params (string Name, string? Value)[] environment)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (display is not null)
+        start.ArgumentList.Add(Path.Combine(Folder, MainAssembly));
+        foreach (var (name, value) in environment)
         {
-            start.Environment["DISPLAY"] = display;
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
 
-        start.ArgumentList.Add(Path.Combine(Folder, MainAssembly));
         var process = Process.Start(start) ?? throw new InvalidOperationException("orva did not start.");
         _processes.Add(process);
         return process;

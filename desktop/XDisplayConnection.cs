@@ -1,0 +1,40 @@
+using System.Runtime.InteropServices;
+
+namespace ORVA.Desktop;
+
+/// <summary>
+/// A connection of the host's own to the X display that DISPLAY names. The window library opens
+/// the display by itself and crashes when it cannot, so the host opens it first to say why instead.
+/// Held while the window opens, it also keeps a server that resets when its last client leaves
+/// (as a virtual screen does) from resetting in between.
+/// </summary>
+public sealed class XDisplayConnection : IDisposable
+{
+    private const string Library = "libX11.so.6";
+
+    private readonly nint _display;
+
+    private XDisplayConnection(nint display) => _display = display;
+
+    /// <summary>The open connection, or null when the display cannot be opened or there is no X library.</summary>
+    public static XDisplayConnection? Open()
+    {
+        try
+        {
+            var display = XOpenDisplay(0);
+            return display == 0 ? null : new XDisplayConnection(display);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    public void Dispose() => XCloseDisplay(_display);
+
+    [DllImport(Library)]
+    private static extern nint XOpenDisplay(nint name);
+
+    [DllImport(Library)]
+    private static extern int XCloseDisplay(nint display);
+}
