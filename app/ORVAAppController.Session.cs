@@ -25,6 +25,9 @@ public partial class ORVAAppController
 
     private bool _isAnswerTransitionPlaying;
 
+    /// <summary>The workers of the last interlude: the composition and the code warm-up; the pages are filled after both.</summary>
+    internal Task? InterludeWork { get; private set; }
+
     public void StartQuestions()
     {
         PrepareQuestionSession();
@@ -194,12 +197,62 @@ public partial class ORVAAppController
         _ = new Rect(0f, 0f, 1f, 1f).ToString();
     }
 
+    // What the hidden result page pays the first time it is filled and drawn (text layouts, glyphs at
+    // new sizes, the radar mesh, decoded art) is paid while the interlude runs, one step a frame, so
+    // the hand-over finds it done. Filling hidden pages early shows nothing new; the hand-over fills
+    // them again with the same result.
+    private IEnumerator PrepareResultPagesEarly(Task<ORVAResultSnapshot> composition, Task workers)
+    {
+        while (!workers.IsCompleted)
+        {
+            yield return null;
+        }
+
+        if (!composition.IsCompletedSuccessfully)
+        {
+            yield break;
+        }
+
+        var snapshot = composition.Result;
+        resultPage?.PrepareSnapshot(snapshot);
+        yield return null;
+        if (_context.ResultSnapshot is not null)
+        {
+            yield break;
+        }
+
+        sharePage?.PrepareSnapshot(snapshot);
+        yield return null;
+        foreach (var part in ResultPageParts())
+        {
+            if (_context.ResultSnapshot is not null)
+            {
+                yield break;
+            }
+
+            UIRuntime.Current.DrawOffScreen(part);
+            yield return null;
+        }
+    }
+
+    // The blocks of the report cards that a frame draws, small enough for one in an interlude frame.
+    private List<SceneObject> ResultPageParts()
+    {
+        var page = resultPage;
+        LayoutRect?[] cards = page is null ? [] :
+            [page.heroCardRoot, page.radarCardRoot, page.primaryInsightCardRoot, page.dimensionCardRoot, page.secondaryCardRoot, page.birthdayCardRoot, page.actionCardRoot];
+        return [.. cards.OfType<LayoutRect>().Where(card => card.SceneObject.ActiveSelf).SelectMany(card => card.SceneObject.Children).Where(part => part.ActiveSelf)];
+    }
+
     private IEnumerator GenerateResultAfterDelay()
     {
         ShowPage(loadingPage);
         loadingPage?.ShowCompileMode();
         var composition = ComposeInBackground();
-        Task.Run(WarmUpResultCode).Forget();
+        var codeWarmUp = Task.Run(WarmUpResultCode);
+        codeWarmUp.Forget();
+        InterludeWork = Task.WhenAll(composition, codeWarmUp);
+        StartRoutine(PrepareResultPagesEarly(composition, InterludeWork));
         yield return new WaitRealSeconds(ResultInterludeSeconds);
         _context.ResultSnapshot = composition.GetAwaiter().GetResult();
         resultPage?.PrepareSnapshot(_context.ResultSnapshot);
