@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Text;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
@@ -186,7 +187,55 @@ public partial class ORVAAppController
         var input = _context.BirthdayInput;
         var birthday = new ORVABirthdayInput { Year = input.Year, Month = input.Month, Day = input.Day };
         var answers = _context.SelectedAnswers.ToArray();
-        return Task.Run(() => ORVAResultComposer.Compose(questions, birthday, answers));
+        var font = FontAsset.Default;
+        return Task.Run(() =>
+        {
+            var snapshot = ORVAResultComposer.Compose(questions, birthday, answers);
+            LookUpGlyphs(font, snapshot);
+            return snapshot;
+        });
+    }
+
+    // Laying the report out looks up each new character's glyph in the font, half of that work the
+    // first time; the font is safe to share, so a worker looks them up once the texts are known.
+    private static void LookUpGlyphs(FontAsset? font, ORVAResultSnapshot snapshot)
+    {
+        if (font is null)
+        {
+            return;
+        }
+
+        var texts = ResultTexts(snapshot);
+        var box = new Rect(0f, 0f, SceneTheme.ReferenceWidth, 100_000f);
+        TextLayout.Build(texts, new TextFormat(font, SceneTheme.BodySize), box).Dispose();
+        TextLayout.Build(texts, new TextFormat(font, SceneTheme.BodySize, Bold: true), box).Dispose();
+    }
+
+    private static string ResultTexts(ORVAResultSnapshot snapshot)
+    {
+        var texts = new StringBuilder();
+        foreach (var persona in new[] { snapshot.PrimaryPersona, snapshot.SecondaryPersona })
+        {
+            texts.Append(persona?.Name).Append(persona?.Code).Append(persona?.OneLiner).Append(persona?.LongSummary)
+                .AppendJoin(' ', persona?.DefaultTags ?? []);
+        }
+
+        var birthday = snapshot.BirthdayMetadata;
+        texts.Append(birthday?.BirthdayText).Append(birthday?.ConstellationName).Append(birthday?.ConstellationProtocolName)
+            .Append(birthday?.ZodiacName).Append(birthday?.ZodiacPluginName).Append(birthday?.SeasonName)
+            .AppendJoin(' ', snapshot.HiddenTags)
+            .Append(snapshot.PrimarySummary).Append(snapshot.SecondarySummary).Append(snapshot.BirthdaySummary).Append(snapshot.ShareHeadline);
+        foreach (var dimension in snapshot.DimensionResults)
+        {
+            texts.Append(dimension.DisplayName).Append(dimension.Level).Append(dimension.Title);
+        }
+
+        foreach (var axis in snapshot.RadarAxisResults)
+        {
+            texts.Append(axis.Name);
+        }
+
+        return texts.ToString();
     }
 
     private static void WarmUpResultCode()

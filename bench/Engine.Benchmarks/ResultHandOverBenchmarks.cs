@@ -18,6 +18,8 @@ namespace Engine.Benchmarks;
 [SimpleJob(RunStrategy.ColdStart, launchCount: 10, warmupCount: 0, iterationCount: 1, invocationCount: 1)]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
 [CategoriesColumn]
+[MinColumn]
+[MaxColumn]
 public class ResultHandOverBenchmarks
 {
     private const string FillFrame = "fill frame";

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine;
 using Engine.Input;
 using Engine.Rendering;
@@ -12,9 +13,9 @@ namespace ORVA.WindowFrames;
 
 /// <summary>
 /// Plays the app in its real window (run it on a virtual screen) and measures it from inside the
-/// process, as run.sh starts it: `handover WIDTH HEIGHT` times every frame from the last answer
-/// until the result page has settled, unpaced, so a frame's time is its own work (update, draw,
-/// upload and swap); `idle-start` and `idle-result WIDTH HEIGHT SECONDS` sit on a page at the normal
+/// process, as run.sh starts it: `handover WIDTH HEIGHT` times the frames from the last answer until
+/// the result page has entered, at the normal 60 Hz pacing, each until its drawing ended (wall and
+/// main-thread processor time), and then what showing a frame in the window costs; `idle-start` and `idle-result WIDTH HEIGHT SECONDS` sit on a page at the normal
 /// 60 Hz pacing and report the process's processor time over that span, as a share of one core.
 /// </summary>
 public static class Program
@@ -64,17 +65,15 @@ public static class Program
 
     private static void HandOver(WindowRun app)
     {
-        app.Unpaced();
         var controller = app.Controller;
         app.Answer(unanswered: 1);
         app.Click(controller.questionPage!.optionButtons[0]);
-        var interlude = new List<double>();
         while (app.Status() != CompileStatus)
         {
-            interlude.Add(app.TimedFrame());
+            app.TimedFrame();
         }
 
-        var loadingFrames = interlude.Count;
+        var interlude = new List<FrameTimes> { app.LastFrame };
         while (!app.Has(() => controller.Context.ResultSnapshot is not null))
         {
             interlude.Add(app.TimedFrame());
@@ -83,19 +82,22 @@ public static class Program
         var fill = interlude[^1];
         interlude.RemoveAt(interlude.Count - 1);
         var show = app.TimedFrame();
-        var after = new List<double>();
+        var after = new List<FrameTimes>();
         var settle = Stopwatch.StartNew();
-        while (settle.Elapsed.TotalSeconds < 1.0)
+        while (settle.Elapsed.TotalSeconds < 0.5)
         {
             after.Add(app.TimedFrame());
         }
 
-        var loadingFirst = interlude[loadingFrames - 1];
-        var rest = interlude.Skip(loadingFrames).DefaultIfEmpty(0d).Max();
+        var firstResult = after.First(f => f.Drawn);
+        var present = app.PresentCost();
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"loading-first {loadingFirst:F1} interlude-max {rest:F1} fill {fill:F1} show {show:F1} first-result {after[0]:F1} next-max {after.Skip(1).Take(30).Max():F1} settled {Median(after.TakeLast(10)):F1} ms"));
+            $"present {present:F1} | loading-first {interlude[0]} | interlude-max {Max(interlude.Skip(1))} | fill {fill} | show {show} | first-result {firstResult} | enter-max {Max(after.Skip(1))}"));
     }
+
+    private static FrameTimes Max(IEnumerable<FrameTimes> frames) =>
+        new(frames.Max(f => f.Work), frames.Max(f => f.Cpu), frames.Max(f => f.Interval), Drawn: true);
 
     private static void PlayToResult(WindowRun app)
     {
@@ -120,18 +122,26 @@ public static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"idle {share * 100:F2} % of a core over {clock.Elapsed.TotalSeconds:F0} s"));
     }
 
-    private static double Median(IEnumerable<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted.Length == 0 ? 0d : sorted[sorted.Length / 2];
-    }
+}
+
+/// <summary>
+/// One frame: wall time from its start until its drawing ended, the main thread's processor time
+/// over the same span, and the wall time of the whole frame including the wait for the next one.
+/// </summary>
+internal readonly record struct FrameTimes(double Work, double Cpu, double Interval, bool Drawn)
+{
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Work:F1}/{Cpu:F1}/{Interval:F1}");
 }
 
 /// <summary>The app as Program builds it, in a window of its own, driven by synthetic pointer input.</summary>
 internal sealed class WindowRun : IDisposable
 {
+    private const int ThreadCpuClock = 3;
+
     private readonly WindowPresenter _window;
     private readonly DesktopPlayer _player;
+    private long _drawnAt;
+    private double _drawnCpu;
 
     public WindowRun(int width, int height, string dataFolder)
     {
@@ -153,19 +163,48 @@ internal sealed class WindowRun : IDisposable
             controller = MainScene.Build(font, settings.ToSceneSettings(AppContext.BaseDirectory));
         });
         Controller = controller!;
+        _player.World.Loop.AddHandler(FramePhase.Draw, () =>
+        {
+            _drawnAt = Stopwatch.GetTimestamp();
+            _drawnCpu = ThreadCpuMilliseconds();
+        });
         RunFor(0.5);
     }
 
     public ORVAAppController Controller { get; }
 
-    /// <summary>Frames follow each other at once, so each one's time is its own work.</summary>
-    public void Unpaced() => _player.World.RunOnMainLoop(() => Application.TargetFrameRate = 100_000);
+    public FrameTimes LastFrame { get; private set; }
 
-    public double TimedFrame()
+    /// <summary>Runs a frame at the normal pacing and times it.</summary>
+    public FrameTimes TimedFrame()
     {
+        _drawnAt = 0;
         var start = Stopwatch.GetTimestamp();
+        var cpu = ThreadCpuMilliseconds();
         _player.RunFrame();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var interval = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var drawn = _drawnAt != 0;
+        LastFrame = drawn
+            ? new FrameTimes(Stopwatch.GetElapsedTime(start, _drawnAt).TotalMilliseconds, _drawnCpu - cpu, interval, true)
+            : new FrameTimes(0d, 0d, interval, false);
+        return LastFrame;
+    }
+
+    /// <summary>The median time of showing a frame in the window (upload, draw, swap) without the wait for the next frame.</summary>
+    public double PresentCost()
+    {
+        var times = new List<double>();
+        for (var i = 0; i < 30; i++)
+        {
+            _window.TargetFrameRate = 0;
+            var start = Stopwatch.GetTimestamp();
+            _window.Present(_player.Frame);
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            Thread.Sleep(16);
+        }
+
+        times.Sort();
+        return times[times.Count / 2];
     }
 
     public void RunFor(double seconds)
@@ -220,5 +259,21 @@ internal sealed class WindowRun : IDisposable
     {
         _player.Dispose();
         _window.Dispose();
+    }
+
+    private static double ThreadCpuMilliseconds()
+    {
+        _ = ClockGetTime(ThreadCpuClock, out var time);
+        return (time.Seconds * 1e3) + (time.Nanoseconds / 1e6);
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
     }
 }
