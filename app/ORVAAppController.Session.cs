@@ -26,7 +26,7 @@ public partial class ORVAAppController
 
     private bool _isAnswerTransitionPlaying;
 
-    /// <summary>The workers of the last interlude: the composition and the code warm-up; the pages are filled after both.</summary>
+    /// <summary>The workers of the last interlude (the composition, its glyph look-up and the code warm-up); the pages are filled after them.</summary>
     internal Task? InterludeWork { get; private set; }
 
     public void StartQuestions()
@@ -187,13 +187,7 @@ public partial class ORVAAppController
         var input = _context.BirthdayInput;
         var birthday = new ORVABirthdayInput { Year = input.Year, Month = input.Month, Day = input.Day };
         var answers = _context.SelectedAnswers.ToArray();
-        var font = FontAsset.Default;
-        return Task.Run(() =>
-        {
-            var snapshot = ORVAResultComposer.Compose(questions, birthday, answers);
-            LookUpGlyphs(font, snapshot);
-            return snapshot;
-        });
+        return Task.Run(() => ORVAResultComposer.Compose(questions, birthday, answers));
     }
 
     // Laying the report out looks up each new character's glyph in the font, half of that work the
@@ -298,9 +292,13 @@ public partial class ORVAAppController
         ShowPage(loadingPage);
         loadingPage?.ShowCompileMode();
         var composition = ComposeInBackground();
+        var font = FontAsset.Default;
+        var glyphs = composition.ContinueWith(
+            done => LookUpGlyphs(font, done.Result), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         var codeWarmUp = Task.Run(WarmUpResultCode);
+        glyphs.Forget();
         codeWarmUp.Forget();
-        InterludeWork = Task.WhenAll(composition, codeWarmUp);
+        InterludeWork = Task.WhenAll(composition, glyphs, codeWarmUp);
         StartRoutine(PrepareResultPagesEarly(composition, InterludeWork));
         yield return new WaitRealSeconds(ResultInterludeSeconds);
         _context.ResultSnapshot = composition.GetAwaiter().GetResult();
