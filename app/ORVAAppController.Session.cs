@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Engine;
 using Engine.Rendering;
@@ -244,14 +245,19 @@ public partial class ORVAAppController
     // new sizes, the radar mesh, decoded art) is paid while the interlude runs, one step a frame, so
     // the hand-over finds it done. Filling hidden pages early shows nothing new; the hand-over fills
     // them again with the same result.
-    private IEnumerator PrepareResultPagesEarly(Task<ORVAResultSnapshot> composition, Task workers)
+    private IEnumerator PrepareResultPagesEarly(Task<ORVAResultSnapshot> composition, Task workers, StrongBox<bool> handedOver)
     {
         while (!workers.IsCompleted)
         {
+            if (handedOver.Value)
+            {
+                yield break;
+            }
+
             yield return null;
         }
 
-        if (!composition.IsCompletedSuccessfully)
+        if (handedOver.Value || !composition.IsCompletedSuccessfully)
         {
             yield break;
         }
@@ -259,7 +265,7 @@ public partial class ORVAAppController
         var snapshot = composition.Result;
         resultPage?.PrepareSnapshot(snapshot);
         yield return null;
-        if (_context.ResultSnapshot is not null)
+        if (handedOver.Value)
         {
             yield break;
         }
@@ -268,7 +274,7 @@ public partial class ORVAAppController
         yield return null;
         foreach (var part in ResultPageParts())
         {
-            if (_context.ResultSnapshot is not null)
+            if (handedOver.Value)
             {
                 yield break;
             }
@@ -299,8 +305,12 @@ public partial class ORVAAppController
         glyphs.Forget();
         codeWarmUp.Forget();
         InterludeWork = Task.WhenAll(composition, glyphs, codeWarmUp);
-        StartRoutine(PrepareResultPagesEarly(composition, InterludeWork));
+
+        // Once the wait is over the hand-over fills the pages itself, and an early step left over would only repeat it.
+        var handedOver = new StrongBox<bool>();
+        StartRoutine(PrepareResultPagesEarly(composition, InterludeWork, handedOver));
         yield return new WaitRealSeconds(ResultInterludeSeconds);
+        handedOver.Value = true;
         _context.ResultSnapshot = composition.GetAwaiter().GetResult();
         resultPage?.PrepareSnapshot(_context.ResultSnapshot);
         sharePage?.PrepareSnapshot(_context.ResultSnapshot);
