@@ -262,7 +262,15 @@ public partial class ORVAAppController
             yield break;
         }
 
+        // The first look-up of a persona's art also builds the content's persona tables: a frame of its own.
         var snapshot = composition.Result;
+        localArtLibrary?.TryGetPersonaSprite(snapshot.PrimaryPersona?.Code, out _);
+        yield return null;
+        if (handedOver.Value)
+        {
+            yield break;
+        }
+
         resultPage?.PrepareSnapshot(snapshot);
         yield return null;
         if (handedOver.Value)

@@ -182,8 +182,8 @@ public class ORVAAppControllerFlowTests
         Assert.Same(loading, app.Controller.ActivePage);
         WaitForWorkers(app.Controller.InterludeWork!);
 
-        // The workers are done: the main loop fills the result page in one frame and the share page in the next.
-        app.Player.Frames(2);
+        // The workers are done: the main loop looks up the art in one frame, fills the result page in the next and the share page after it.
+        app.Player.Frames(3);
         Assert.Null(app.Controller.Context.ResultSnapshot);
         Assert.Same(loading, app.Controller.ActivePage);
         Assert.False(app.ResultPage.pageRoot!.ActiveSelf);
