@@ -13,7 +13,7 @@ if command -v dpkg-query >/dev/null; then
   scripts/ensure-packages.sh "${packages[@]}"
 else
   echo "Not a Debian system: make sure a CJK font (Noto Sans CJK), OpenGL and xdg-open are installed," >&2
-  echo "or set FontPath in desktop/bin/Release/net10.0/orva.settings.json." >&2
+  echo "or set FontPath in desktop/bin/run/orva.settings.json." >&2
 fi
 
 # The window opens on an X display only (a Wayland session gives one through Xwayland).
@@ -22,8 +22,10 @@ if [ -z "${DISPLAY:-}" ]; then
   exit 1
 fi
 
-program=desktop/bin/Release/net10.0/orva.dll
-stamp=desktop/bin/Release/net10.0/.built
+# A folder of its own: the solution build (test.sh) writes a plain build into desktop/bin/Release,
+# which must not replace this ready-to-run one.
+program=desktop/bin/run/orva.dll
+stamp=desktop/bin/run/.built
 
 # Builds only when a source, project or asset file changed since the last build; the stamp is taken
 # before building, so an edit made while the build runs still counts as a change next time.
@@ -40,9 +42,16 @@ if [ ! -f "$program" ] || [ ! -f "$stamp" ] || changed; then
   if ! dotnet publish desktop/ORVA.Desktop.csproj -c Release --use-current-runtime --self-contained false \
     -p:PublishReadyToRun=true -o "$(dirname "$program")" -nologo -v q; then
     echo "Publishing ready to run failed; building without it." >&2
-    dotnet build desktop/ORVA.Desktop.csproj -c Release -nologo -v q
+    dotnet build desktop/ORVA.Desktop.csproj -c Release -o "$(dirname "$program")" -nologo -v q
   fi
   mv "$stamp.next" "$stamp"
+fi
+
+# The settings file lives beside the program; one written where run.sh used to build is taken along once.
+earlier_settings=desktop/bin/Release/net10.0/orva.settings.json
+settings="$(dirname "$program")/orva.settings.json"
+if [ ! -f "$settings" ] && [ -f "$earlier_settings" ]; then
+  cp "$earlier_settings" "$settings"
 fi
 
 exec dotnet "$program"

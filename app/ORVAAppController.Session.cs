@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
@@ -24,6 +26,9 @@ public partial class ORVAAppController
     ];
 
     private bool _isAnswerTransitionPlaying;
+
+    /// <summary>The workers of the last interlude (the composition, its glyph look-up and the code warm-up); the pages are filled after them.</summary>
+    internal Task? InterludeWork { get; private set; }
 
     public void StartQuestions()
     {
@@ -186,6 +191,48 @@ public partial class ORVAAppController
         return Task.Run(() => ORVAResultComposer.Compose(questions, birthday, answers));
     }
 
+    // Laying the report out looks up each new character's glyph in the font, half of that work the
+    // first time; the font is safe to share, so a worker looks them up once the texts are known.
+    private static void LookUpGlyphs(FontAsset? font, ORVAResultSnapshot snapshot)
+    {
+        if (font is null)
+        {
+            return;
+        }
+
+        var texts = ResultTexts(snapshot);
+        var box = new Rect(0f, 0f, SceneTheme.ReferenceWidth, 100_000f);
+        TextLayout.Build(texts, new TextFormat(font, SceneTheme.BodySize), box).Dispose();
+        TextLayout.Build(texts, new TextFormat(font, SceneTheme.BodySize, Bold: true), box).Dispose();
+    }
+
+    private static string ResultTexts(ORVAResultSnapshot snapshot)
+    {
+        var texts = new StringBuilder();
+        foreach (var persona in new[] { snapshot.PrimaryPersona, snapshot.SecondaryPersona })
+        {
+            texts.Append(persona?.Name).Append(persona?.Code).Append(persona?.OneLiner).Append(persona?.LongSummary)
+                .AppendJoin(' ', persona?.DefaultTags ?? []);
+        }
+
+        var birthday = snapshot.BirthdayMetadata;
+        texts.Append(birthday?.BirthdayText).Append(birthday?.ConstellationName).Append(birthday?.ConstellationProtocolName)
+            .Append(birthday?.ZodiacName).Append(birthday?.ZodiacPluginName).Append(birthday?.SeasonName)
+            .AppendJoin(' ', snapshot.HiddenTags)
+            .Append(snapshot.PrimarySummary).Append(snapshot.SecondarySummary).Append(snapshot.BirthdaySummary).Append(snapshot.ShareHeadline);
+        foreach (var dimension in snapshot.DimensionResults)
+        {
+            texts.Append(dimension.DisplayName).Append(dimension.Level).Append(dimension.Title);
+        }
+
+        foreach (var axis in snapshot.RadarAxisResults)
+        {
+            texts.Append(axis.Name);
+        }
+
+        return texts.ToString();
+    }
+
     private static void WarmUpResultCode()
     {
         CodeWarmUp.Prepare(s_resultCodeTypes);
@@ -194,13 +241,84 @@ public partial class ORVAAppController
         _ = new Rect(0f, 0f, 1f, 1f).ToString();
     }
 
+    // What the hidden result page pays the first time it is filled and drawn (text layouts, glyphs at
+    // new sizes, the radar mesh, decoded art) is paid while the interlude runs, one step a frame, so
+    // the hand-over finds it done. Filling hidden pages early shows nothing new; the hand-over fills
+    // them again with the same result.
+    private IEnumerator PrepareResultPagesEarly(Task<ORVAResultSnapshot> composition, Task workers, StrongBox<bool> handedOver)
+    {
+        while (!workers.IsCompleted)
+        {
+            if (handedOver.Value)
+            {
+                yield break;
+            }
+
+            yield return null;
+        }
+
+        if (handedOver.Value || !composition.IsCompletedSuccessfully)
+        {
+            yield break;
+        }
+
+        // The first look-up of a persona's art also builds the content's persona tables: a frame of its own.
+        var snapshot = composition.Result;
+        localArtLibrary?.TryGetPersonaSprite(snapshot.PrimaryPersona?.Code, out _);
+        yield return null;
+        if (handedOver.Value)
+        {
+            yield break;
+        }
+
+        resultPage?.PrepareSnapshot(snapshot);
+        yield return null;
+        if (handedOver.Value)
+        {
+            yield break;
+        }
+
+        sharePage?.PrepareSnapshot(snapshot);
+        yield return null;
+        foreach (var part in ResultPageParts())
+        {
+            if (handedOver.Value)
+            {
+                yield break;
+            }
+
+            UIRuntime.Current.DrawOffScreen(part);
+            yield return null;
+        }
+    }
+
+    // The blocks of the report cards that a frame draws, small enough for one in an interlude frame.
+    private List<SceneObject> ResultPageParts()
+    {
+        var page = resultPage;
+        LayoutRect?[] cards = page is null ? [] :
+            [page.heroCardRoot, page.radarCardRoot, page.primaryInsightCardRoot, page.dimensionCardRoot, page.secondaryCardRoot, page.birthdayCardRoot, page.actionCardRoot];
+        return [.. cards.OfType<LayoutRect>().Where(card => card.SceneObject.ActiveSelf).SelectMany(card => card.SceneObject.Children).Where(part => part.ActiveSelf)];
+    }
+
     private IEnumerator GenerateResultAfterDelay()
     {
         ShowPage(loadingPage);
         loadingPage?.ShowCompileMode();
         var composition = ComposeInBackground();
-        Task.Run(WarmUpResultCode).Forget();
+        var font = FontAsset.Default;
+        var glyphs = composition.ContinueWith(
+            done => LookUpGlyphs(font, done.Result), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        var codeWarmUp = Task.Run(WarmUpResultCode);
+        glyphs.Forget();
+        codeWarmUp.Forget();
+        InterludeWork = Task.WhenAll(composition, glyphs, codeWarmUp);
+
+        // Once the wait is over the hand-over fills the pages itself, and an early step left over would only repeat it.
+        var handedOver = new StrongBox<bool>();
+        StartRoutine(PrepareResultPagesEarly(composition, InterludeWork, handedOver));
         yield return new WaitRealSeconds(ResultInterludeSeconds);
+        handedOver.Value = true;
         _context.ResultSnapshot = composition.GetAwaiter().GetResult();
         resultPage?.PrepareSnapshot(_context.ResultSnapshot);
         sharePage?.PrepareSnapshot(_context.ResultSnapshot);

@@ -16,6 +16,7 @@ namespace Engine.Benchmarks;
 [SimpleJob(RunStrategy.ColdStart, launchCount: 12, warmupCount: 0, iterationCount: 1, invocationCount: 1, id: "first export")]
 [SimpleJob(iterationCount: 15, id: "warm")]
 [MemoryDiagnoser]
+[MaxColumn]
 public class PosterExportBenchmarks
 {
     private ReportRun _run = null!;

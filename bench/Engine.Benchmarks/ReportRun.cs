@@ -6,17 +6,18 @@ using ORVA.Runtime;
 namespace Engine.Benchmarks;
 
 /// <summary>
-/// The main scene on a 1080 by 1920 headless player, played through its widgets as a user would,
-/// with a data folder of its own. Log lines stay off the console, so they do not enter the timings.
+/// The main scene on a portrait headless player (1080 by 1920 unless another width is given),
+/// played through its widgets as a user would, with a data folder of its own. Log lines stay off
+/// the console, so they do not enter the timings.
 /// </summary>
 internal sealed class ReportRun : IDisposable
 {
-    public ReportRun()
+    public ReportRun(int width = 1080)
     {
         Log.ConsoleEnabled = false;
         DataFolder = Path.Combine(Path.GetTempPath(), "orva-bench-" + Guid.NewGuid().ToString("N"));
         var font = new FontAsset(FontLocator.Resolve(null, null));
-        Player = new HeadlessPlayer(1080, 1920, new EngineWorldOptions { RandomSeed = 20260101, PersistentDataPath = DataFolder, DefaultFont = font });
+        Player = new HeadlessPlayer(width, width * 16 / 9, new EngineWorldOptions { RandomSeed = 20260101, PersistentDataPath = DataFolder, DefaultFont = font });
         Controller = MainScene.Build(font);
         Player.Step();
     }

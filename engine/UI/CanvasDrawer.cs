@@ -17,6 +17,17 @@ internal static class CanvasDrawer
         }
     }
 
+    /// <summary>
+    /// Draws an object and what lies below it as a frame would if the object were shown: its own
+    /// active flag and canvas-group alpha are passed over, everything below it counts as usual.
+    /// </summary>
+    public static void DrawAsShown(SceneObject root, Painter painter)
+    {
+        var parentToWorld = root.Parent?.Transform.LocalToWorldMatrix ?? Matrix4x4.Identity;
+        var worldToScreen = CanvasSpace.RootCanvasOf(root)?.WorldToScreenMatrix ?? Matrix4x4.Identity;
+        DrawContent(root, parentToWorld * worldToScreen, 1f, painter);
+    }
+
     // Walks the component and child lists by index: this runs for every object every frame, so it allocates nothing.
     private static void DrawNode(SceneObject node, Matrix4x4 parentToScreen, float alpha, Painter painter)
     {
@@ -34,11 +45,15 @@ internal static class CanvasDrawer
             }
         }
 
-        if (alpha <= 0f)
+        if (alpha > 0f)
         {
-            return;
+            DrawContent(node, parentToScreen, alpha, painter);
         }
+    }
 
+    private static void DrawContent(SceneObject node, Matrix4x4 parentToScreen, float alpha, Painter painter)
+    {
+        var components = node.Components;
         var toScreen = node.Transform.LocalMatrix * parentToScreen;
         var transform = CanvasSpace.To2D(toScreen);
         for (var i = 0; i < components.Count; i++)

@@ -97,6 +97,21 @@ public sealed class UIRuntime
         return world.GetOrAdd(() => new UIRuntime(world));
     }
 
+    /// <summary>
+    /// Draws <paramref name="root"/> and what lies below it once, as a frame would show it, into a
+    /// throwaway frame of the screen's size, whether it is shown or not; the screen is left as it is.
+    /// What a first draw pays (text geometry, glyphs at their sizes, meshes, decoded pictures) is paid
+    /// then, so a hidden page can be made ready before the frame that shows it.
+    /// </summary>
+    public void DrawOffScreen(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var screen = _world.Get<ScreenState>();
+        using var frame = new FrameBuffer(Math.Max(1, screen.Width), Math.Max(1, screen.Height));
+        using var painter = new Painter(frame);
+        CanvasDrawer.DrawAsShown(root, painter);
+    }
+
     private void DrawFrame()
     {
         if (_drawsEveryFrame)

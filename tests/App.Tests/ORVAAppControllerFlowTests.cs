@@ -169,6 +169,36 @@ public class ORVAAppControllerFlowTests
     }
 
     [Fact]
+    public void TheInterludeFillsTheHiddenResultAndSharePagesBeforeTheHandOverWithTheSameResult()
+    {
+        using var app = new AppHarness();
+        app.StartSession();
+        for (var i = 0; i < 15; i++)
+        {
+            app.Answer(i % 4);
+        }
+
+        var loading = app.Controller.loadingPage!;
+        Assert.Same(loading, app.Controller.ActivePage);
+        WaitForWorkers(app.Controller.InterludeWork!);
+
+        // The workers are done: the main loop looks up the art in one frame, fills the result page in the next and the share page after it.
+        app.Player.Frames(3);
+        Assert.Null(app.Controller.Context.ResultSnapshot);
+        Assert.Same(loading, app.Controller.ActivePage);
+        Assert.False(app.ResultPage.pageRoot!.ActiveSelf);
+        var earlyTitle = app.ResultPage.primaryTitleLabel.Value;
+        Assert.NotEqual(string.Empty, earlyTitle);
+        Assert.Contains(earlyTitle, app.SharePage.hintLabel!.Value, StringComparison.Ordinal);
+
+        app.Wait(2.4);
+        Assert.Same(app.ResultPage, app.Controller.ActivePage);
+        Assert.Equal(app.Controller.Context.ResultSnapshot!.PrimaryPersona!.Name, earlyTitle);
+        Assert.Equal(earlyTitle, app.ResultPage.primaryTitleLabel.Value);
+        Assert.Empty(app.Logs.At(LogLevel.Error));
+    }
+
+    [Fact]
     public void RestartResetsTheAnswersTheResultAndTheBirthday()
     {
         using var app = new AppHarness();
@@ -239,4 +269,6 @@ public class ORVAAppControllerFlowTests
         controller.ShowCoverPage();
         Assert.Equal("", controller.globalStatusLabel!.Value);
     }
+
+    private static void WaitForWorkers(Task work) => Assert.True(work.Wait(TimeSpan.FromSeconds(30)), "The interlude's workers did not end.");
 }
