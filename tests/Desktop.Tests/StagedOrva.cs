@@ -52,7 +52,11 @@ internal sealed class StagedOrva : IDisposable
     /// <summary>Starts orva; each given variable is set for it, or removed when its value is null.</summary>
     public Process Start(params (string Name, string? Value)[] environment)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        // Started as a shell starts a program in the foreground: a test run that was itself started in
+        // the background inherits SIGINT ignored, and so would orva, which then rightly keeps ignoring it.
+        var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add("--default-signal=INT");
+        start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(Path.Combine(Folder, MainAssembly));
         foreach (var (name, value) in environment)
         {
