@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Text;
 using Engine;
 using Engine.Rendering;
@@ -245,19 +244,14 @@ public partial class ORVAAppController
     // new sizes, the radar mesh, decoded art) is paid while the interlude runs, one step a frame, so
     // the hand-over finds it done. Filling hidden pages early shows nothing new; the hand-over fills
     // them again with the same result.
-    private IEnumerator PrepareResultPagesEarly(Task<ORVAResultSnapshot> composition, Task workers, StrongBox<bool> handedOver)
+    private IEnumerator PrepareResultPagesEarly(Task<ORVAResultSnapshot> composition, Task workers)
     {
         while (!workers.IsCompleted)
         {
-            if (handedOver.Value)
-            {
-                yield break;
-            }
-
             yield return null;
         }
 
-        if (handedOver.Value || !composition.IsCompletedSuccessfully)
+        if (!composition.IsCompletedSuccessfully)
         {
             yield break;
         }
@@ -266,27 +260,12 @@ public partial class ORVAAppController
         var snapshot = composition.Result;
         localArtLibrary?.TryGetPersonaSprite(snapshot.PrimaryPersona?.Code, out _);
         yield return null;
-        if (handedOver.Value)
-        {
-            yield break;
-        }
-
         resultPage?.PrepareSnapshot(snapshot);
         yield return null;
-        if (handedOver.Value)
-        {
-            yield break;
-        }
-
         sharePage?.PrepareSnapshot(snapshot);
         yield return null;
         foreach (var part in ResultPageParts())
         {
-            if (handedOver.Value)
-            {
-                yield break;
-            }
-
             UIRuntime.Current.DrawOffScreen(part);
             yield return null;
         }
@@ -314,11 +293,11 @@ public partial class ORVAAppController
         codeWarmUp.Forget();
         InterludeWork = Task.WhenAll(composition, glyphs, codeWarmUp);
 
-        // Once the wait is over the hand-over fills the pages itself, and an early step left over would only repeat it.
-        var handedOver = new StrongBox<bool>();
-        StartRoutine(PrepareResultPagesEarly(composition, InterludeWork, handedOver));
+        var early = StartRoutine(PrepareResultPagesEarly(composition, InterludeWork));
         yield return new WaitRealSeconds(ResultInterludeSeconds);
-        handedOver.Value = true;
+
+        // The hand-over fills the pages itself, and an early step left over would only repeat it.
+        StopRoutine(early);
         _context.ResultSnapshot = composition.GetAwaiter().GetResult();
         resultPage?.PrepareSnapshot(_context.ResultSnapshot);
         sharePage?.PrepareSnapshot(_context.ResultSnapshot);

@@ -17,7 +17,8 @@ namespace ORVA.Runtime;
 /// </summary>
 public class ORVAShareCaptureService : ScriptComponent
 {
-    private const string ReportsFolderName = "ORVAReports";
+    /// <summary>The folder under the persistent data folder that the posters are written into.</summary>
+    public const string ReportsFolderName = "ORVAReports";
 
     // Most file systems allow 255 bytes in a name.
     private const int MaxFileNameBytes = 255;

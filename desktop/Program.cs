@@ -7,9 +7,6 @@ namespace ORVA.Desktop;
 /// <summary>The desktop host: reads the settings, locks the data folder, finds the font, opens the window and runs the frames.</summary>
 public static class Program
 {
-    // Where the share capture service writes the posters, under the data folder.
-    private const string PosterFolderName = "ORVAReports";
-
     private static readonly Color s_background = new(0.08f, 0.06f, 0.05f);
     private static readonly TimeSpan s_posterSaveGrace = TimeSpan.FromSeconds(5);
 
@@ -83,7 +80,7 @@ public static class Program
 
         // Holding the lock, no other run can be saving preferences or writing a poster there.
         folderLock.RemoveLeftoverTemporaryFiles("");
-        folderLock.RemoveLeftoverTemporaryFiles(PosterFolderName);
+        folderLock.RemoveLeftoverTemporaryFiles(ORVAShareCaptureService.ReportsFolderName);
         return folderLock;
     }
 

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace ORVA.Desktop;
 
 /// <summary>
@@ -10,8 +8,6 @@ namespace ORVA.Desktop;
 /// </summary>
 public sealed class XDisplayConnection : IDisposable
 {
-    private const string Library = "libX11.so.6";
-
     private readonly nint _display;
 
     private XDisplayConnection(nint display) => _display = display;
@@ -19,22 +15,9 @@ public sealed class XDisplayConnection : IDisposable
     /// <summary>The open connection, or null when the display cannot be opened or there is no X library.</summary>
     public static XDisplayConnection? Open()
     {
-        try
-        {
-            var display = XOpenDisplay(0);
-            return display == 0 ? null : new XDisplayConnection(display);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
+        var display = X11.TryOpenDisplay();
+        return display == 0 ? null : new XDisplayConnection(display);
     }
 
-    public void Dispose() => XCloseDisplay(_display);
-
-    [DllImport(Library)]
-    private static extern nint XOpenDisplay(nint name);
-
-    [DllImport(Library)]
-    private static extern int XCloseDisplay(nint display);
+    public void Dispose() => X11.XCloseDisplay(_display);
 }
