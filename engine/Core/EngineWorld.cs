@@ -7,9 +7,10 @@ namespace Engine;
 /// stand-ins). The static facades (<see cref="Time"/>, <see cref="Scenes"/>, <see cref="Tween"/>,
 /// <see cref="Preferences"/>, <see cref="Application"/>, ...) act on the current world, which
 /// flows with the asynchronous context: a world created in a test is that test's alone, so tests
-/// may run in parallel. The world belongs to its main thread, the one that created it and then
-/// runs its frames: its store refuses every other thread, and a worker hands its results back
-/// through <see cref="MainLoop.Post"/>.
+/// may run in parallel. The world belongs to its main thread, the one that created it unless the
+/// host handed it to another before the first frame (<see cref="HandOverTo"/>): its store, its
+/// frames and <see cref="RunOnMainLoop"/> refuse every other thread, and a worker hands its
+/// results back through <see cref="MainLoop.Post"/>.
 /// </summary>
 public sealed class EngineWorld : IDisposable
 {
@@ -20,6 +21,7 @@ public sealed class EngineWorld : IDisposable
     // the main loop, the loop's host requests) is reached without it.
     private readonly Dictionary<Type, object> _services = [];
     private int _mainThreadId = Environment.CurrentManagedThreadId;
+    private bool _handedOver;
     private bool _disposed;
 
     private EngineWorld(EngineWorldOptions options)
@@ -52,8 +54,8 @@ public sealed class EngineWorld : IDisposable
 
     public EngineLoop Loop { get; }
 
-    /// <summary>Whether the calling thread is the world's main thread (it created the world or runs its frames).</summary>
-    internal bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
+    /// <summary>Whether the calling thread is the world's main thread: the one that created it, or the one it was handed over to.</summary>
+    internal bool IsMainThread => Environment.CurrentManagedThreadId == Volatile.Read(ref _mainThreadId);
 
     /// <summary>The main loop's queue and delays; posting to it is open to every thread.</summary>
     internal MainThreadContext MainThread { get; }
@@ -66,9 +68,30 @@ public sealed class EngineWorld : IDisposable
         return world;
     }
 
+    /// <summary>
+    /// Makes <paramref name="thread"/> the world's main thread, for a host that creates the world on
+    /// one thread and runs its frames on another (a window thread). Only the thread that created the
+    /// world may hand it over, once and before the first frame; from then on the creating thread is
+    /// refused like any other. The thread need not have started yet.
+    /// </summary>
+    public void HandOverTo(Thread thread)
+    {
+        ArgumentNullException.ThrowIfNull(thread);
+        VerifyMainThread();
+        if (_handedOver || Get<FrameTime>().FrameCount > 0)
+        {
+            throw new InvalidOperationException(
+                "The engine world can be handed over to another thread once at most, and only before its first frame.");
+        }
+
+        _handedOver = true;
+        Volatile.Write(ref _mainThreadId, thread.ManagedThreadId);
+    }
+
     /// <summary>Advances a manual clock by <paramref name="seconds"/> and runs one frame.</summary>
     public void Step(double seconds)
     {
+        VerifyMainThread();
         var clock = Clock as ManualClock ?? throw new InvalidOperationException("Step needs a world on a ManualClock.");
         clock.Advance(seconds);
         Loop.Tick();
@@ -151,12 +174,12 @@ public sealed class EngineWorld : IDisposable
     }
 
     /// <summary>
-    /// Makes this world current and the calling thread its main thread, and installs its main-thread
-    /// context until disposed.
+    /// Makes this world current and installs its main-thread context until disposed; refuses any
+    /// thread but the main one, so no entry moves the world to another thread.
     /// </summary>
     internal MainLoopScope Enter()
     {
-        _mainThreadId = Environment.CurrentManagedThreadId;
+        VerifyMainThread();
         return new(this, s_current);
     }
 
@@ -166,7 +189,7 @@ public sealed class EngineWorld : IDisposable
         if (!IsMainThread)
         {
             throw new InvalidOperationException(
-                "The engine world belongs to its main thread (the one that created it or runs its frames); "
+                "The engine world belongs to its main thread (the one that created it, or the one it was handed over to before its first frame); "
                 + "work on another thread takes copies in and hands its results back through MainLoop.Post.");
         }
     }

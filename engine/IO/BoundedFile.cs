@@ -3,7 +3,7 @@ using System.Text;
 namespace Engine;
 
 /// <summary>
-/// Reads whole text files that must stay small (assets, preferences, settings) without paying
+/// Reads whole files that must stay small (assets, pictures, preferences, settings) without paying
 /// the time and memory of reading a huge one: reading stops at the cap. Only regular files are
 /// read, so a named pipe or a device at the path cannot stall the reader.
 /// </summary>
@@ -20,8 +20,23 @@ public static class BoundedFile
     /// <inheritdoc cref="ReadAllText(string, long)"/>
     public static string ReadAllText(string path, long maxBytes, Encoding encoding)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
         ArgumentNullException.ThrowIfNull(encoding);
+        using var content = Read(path, maxBytes);
+        using var reader = new StreamReader(content, encoding, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>The bytes of <paramref name="path"/>.</summary>
+    /// <inheritdoc cref="ReadAllText(string, long)"/>
+    public static byte[] ReadAllBytes(string path, long maxBytes)
+    {
+        using var content = Read(path, maxBytes);
+        return content.ToArray();
+    }
+
+    private static MemoryStream Read(string path, long maxBytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
         RegularFile.ThrowIfSpecial(path);
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
         if (stream.CanSeek && stream.Length > maxBytes)
@@ -30,13 +45,14 @@ public static class BoundedFile
         }
 
         // The length can grow while reading, so the cap is also kept while the bytes come in.
-        using var content = new MemoryStream();
+        var content = new MemoryStream();
         var chunk = new byte[ChunkSize];
         int read;
         while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
         {
             if (content.Length + read > maxBytes)
             {
+                content.Dispose();
                 throw new FileTooLargeException(maxBytes);
             }
 
@@ -44,7 +60,6 @@ public static class BoundedFile
         }
 
         content.Position = 0;
-        using var reader = new StreamReader(content, encoding, detectEncodingFromByteOrderMarks: true);
-        return reader.ReadToEnd();
+        return content;
     }
 }

@@ -67,13 +67,13 @@ public sealed class EngineLoop
     public void Tick()
     {
         ObjectDisposedException.ThrowIf(_world.IsDisposed, _world);
+        using var scope = _world.Enter();
         if (_ticking)
         {
             throw new InvalidOperationException("A frame is already running.");
         }
 
         _ticking = true;
-        using var scope = _world.Enter();
         try
         {
             _world.Get<FrameTime>().BeginFrame();

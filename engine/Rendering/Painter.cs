@@ -103,18 +103,26 @@ public sealed class Painter : IDisposable
         DrawShape(inset, Math.Max(0f, cornerRadius - half));
     }
 
-    /// <summary>The sprite stretched over <paramref name="rect"/>, tinted by multiplying with <paramref name="tint"/>.</summary>
+    /// <summary>
+    /// The sprite stretched over <paramref name="rect"/>, tinted by multiplying with <paramref name="tint"/>;
+    /// nothing when its pixels do not decode.
+    /// </summary>
     public void DrawSprite(Sprite sprite, Rect rect, Color tint)
     {
         ArgumentNullException.ThrowIfNull(sprite);
+        if (sprite.Image is not { } image)
+        {
+            return;
+        }
+
         SetPaint(Color.White, SKPaintStyle.Fill);
         using var filter = tint == Color.White ? null : SKColorFilter.CreateBlendMode(FrameBuffer.ToSkia(tint), SKBlendMode.Modulate);
         _paint.ColorFilter = filter;
 
         // Pictures are stored top row first: flip the rectangle's frame so the top row lands at its upper edge.
         Canvas.SetMatrix(ToDevice(Matrix3x2.CreateScale(1f, -1f) * Matrix3x2.CreateTranslation(0f, rect.Y + rect.YMax) * Transform));
-        var source = new SKRect(0, 0, sprite.Width, sprite.Height);
-        Canvas.DrawImage(sprite.Image, source, ToSkia(rect), s_sampling, _paint);
+        var source = new SKRect(0, 0, image.Width, image.Height);
+        Canvas.DrawImage(image, source, ToSkia(rect), s_sampling, _paint);
         _paint.ColorFilter = null;
     }
 

@@ -83,6 +83,7 @@ public sealed class UIRuntime
     /// <summary>The screen to read back from, with what is shown now; none without a frame.</summary>
     public FrameBuffer? ReadScreen()
     {
+        _world.VerifyMainThread();
         if (!_drawsEveryFrame)
         {
             _world.RunOnMainLoop(Draw);

@@ -180,6 +180,28 @@ public sealed class LocalArtLibraryTests : IDisposable
         Assert.Equal(firstContent is null ? 0 : 1, logs.At(LogLevel.Warning).Count());
     }
 
+    [Fact]
+    public void APictureListedManyTimesIsReadOnceAndOneTooLargeForAPageIsLeftOutWithOneWarning()
+    {
+        var shared = _resources.WritePicture("shared", Color.White);
+        var huge = _resources.WritePicture("huge", Color.White, width: 5000, height: 2);
+        var names = Enumerable.Range(0, 20).Select(i => ((char)('A' + i)).ToString()).ToList();
+        var entries = names.Select((name, i) => $$"""{"Key":"ZODIAC_{{name}}","spritePath":"{{Json(i % 2 == 0 ? shared : huge)}}"}""");
+        _resources.WriteArtDatabase($$"""{"ZodiacSprites":[{{string.Join(",", entries)}}]}""");
+        using var logs = Log.Capture();
+
+        var found = names.Select(name => _library.TryGetZodiacSprite(name, out var sprite) ? sprite : null).ToList();
+
+        var first = found[0];
+        Assert.NotNull(first);
+        Assert.All(found.Where((_, i) => i % 2 == 0), sprite => Assert.Same(first, sprite));
+        Assert.All(found.Where((_, i) => i % 2 == 1), Assert.Null);
+        var warning = Assert.Single(logs.At(LogLevel.Warning));
+        Assert.Equal(
+            $"Sprite: '{Path.Combine(_resources.Folder, huge)}' is 5000x2 pixels, more than the 4096 a side that is loaded; it is left out.",
+            warning.Message);
+    }
+
     private static ORVAArtSpriteEntry Entry(string key, Sprite? sprite) => new() { Key = key, Sprite = sprite };
 
     private static string Json(string path) => path.Replace("\\", "\\\\", StringComparison.Ordinal);

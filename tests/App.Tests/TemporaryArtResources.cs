@@ -17,10 +17,10 @@ internal sealed class TemporaryArtResources : IDisposable
 
     public string Folder { get; }
 
-    /// <summary>A one-colour PNG picture of 4 by 4 pixels.</summary>
-    public static byte[] Png(Color color)
+    /// <summary>A one-colour PNG picture, 4 by 4 pixels unless told.</summary>
+    public static byte[] Png(Color color, int width = 4, int height = 4)
     {
-        using var frame = new FrameBuffer(4, 4);
+        using var frame = new FrameBuffer(width, height);
         frame.Clear(color);
         return ScreenCapture.CaptureScreenshotAsPng(frame);
     }
@@ -29,10 +29,10 @@ internal sealed class TemporaryArtResources : IDisposable
         Engine.Rendering.Sprite.FromBytes(Png(color), name) ?? throw new InvalidOperationException("The test picture did not decode.");
 
     /// <summary>Writes a picture below the resources folder and answers its path relative to it.</summary>
-    public string WritePicture(string name, Color color)
+    public string WritePicture(string name, Color color, int width = 4, int height = 4)
     {
         var relative = Path.Combine("ORVA", "Art", name + ".png");
-        File.WriteAllBytes(Path.Combine(Folder, relative), Png(color));
+        File.WriteAllBytes(Path.Combine(Folder, relative), Png(color, width, height));
         return relative;
     }
 

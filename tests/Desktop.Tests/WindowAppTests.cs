@@ -19,6 +19,9 @@ public sealed class WindowAppTests(WindowThread window) : IDisposable
     private readonly string _data = Directory.CreateTempSubdirectory("orva-window-app-").FullName;
     private DesktopPlayer? _player;
 
+    // The flow the world was created in, on the window thread: this thread posts to the world's main loop through it.
+    private ExecutionContext? _worldFlow;
+
     public void Dispose()
     {
         window.Run(_ =>
@@ -64,7 +67,7 @@ public sealed class WindowAppTests(WindowThread window) : IDisposable
     public void ADoubleClickOnAnAnswerAdvancesOneQuestion(bool whileFramesRun)
     {
         var controller = Start();
-        _player!.World.RunOnMainLoop(controller.StartQuestions);
+        OnMainLoop(controller.StartQuestions);
         RunUntilIdle();
         MovePointerTo(controller.questionPage!.optionButtons[0]);
 
@@ -100,10 +103,33 @@ public sealed class WindowAppTests(WindowThread window) : IDisposable
                 DesktopPlatform.Install(settings, _player.Close);
                 built = MainScene.Build(s_font.Value, settings.ToSceneSettings(AppContext.BaseDirectory));
             });
+            _worldFlow = ExecutionContext.Capture();
             return built;
         });
         RunUntilIdle();
         return controller;
+    }
+
+    // The world belongs to the window thread: this thread posts the action to its main loop, as a worker
+    // would, and runs the window's frames until one has run it.
+    private void OnMainLoop(Action action)
+    {
+        var done = new TaskCompletionSource();
+        ExecutionContext.Run(_worldFlow!, _ => MainLoop.Post(() =>
+        {
+            try
+            {
+                action();
+                done.SetResult();
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        }), null);
+        RunUntil(() => done.Task.IsCompleted);
+        Assert.True(done.Task.IsCompleted, "no frame ran the posted action");
+        done.Task.GetAwaiter().GetResult();
     }
 
     // Moves the X pointer onto the middle of a widget and runs frames until the app has seen it there. The

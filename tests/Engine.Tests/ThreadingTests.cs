@@ -5,8 +5,9 @@ namespace Engine.Tests;
 
 /// <summary>
 /// The world belongs to its main thread. A worker started inside it inherits it with the
-/// asynchronous flow, so the rule is kept by the world itself: every facade refuses a worker,
-/// and only the doors meant for other threads are open.
+/// asynchronous flow, so the rule is kept by the world itself: every facade and every way into
+/// its frames refuses a worker, only the doors meant for other threads are open, and the world
+/// changes threads only when its creator hands it over before the first frame.
 /// </summary>
 public sealed class ThreadingTests : IDisposable
 {
@@ -68,19 +69,131 @@ public sealed class ThreadingTests : IDisposable
         Assert.Equal(mainThread, ranOn);
     }
 
-    [Fact]
-    public void TheThreadThatRunsTheFramesBecomesTheMainThread()
+    public static TheoryData<string> Entries => new(EntryCalls.Keys);
+
+    // Each way into the world's frames; the old world went to whichever thread used one last.
+    private static Dictionary<string, Action<EngineWorld, UIRuntime>> EntryCalls { get; } = new()
     {
-        var frames = OtherThread.Run(() =>
+        ["RunOnMainLoop"] = (world, _) => world.RunOnMainLoop(() => Assert.True(Time.FrameCount >= 0)),
+        ["Step"] = (world, _) => world.Step(TestWorld.Frame),
+        ["Tick"] = (world, _) => world.Loop.Tick(),
+        ["ReadScreen"] = (_, ui) => ui.ReadScreen(),
+    };
+
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void AWorkerThatEntersTheWorldIsRefusedAndTheMainThreadKeepsIt(string entry)
+    {
+        var (ui, frame) = ScreenThatIsReadBack();
+        using var screen = frame;
+        _test.Step();
+
+        var failure = Assert.Throws<InvalidOperationException>(() => OnWorker(() =>
+        {
+            EntryCalls[entry](_test.World, ui);
+            return 0;
+        }));
+
+        Assert.StartsWith("The engine world belongs to its main thread", failure.Message);
+        Assert.Equal(1, Time.FrameCount);
+        Assert.Equal(TestWorld.Frame, _test.Clock.Seconds);
+        _test.Step();
+        Assert.Equal(2, Time.FrameCount);
+        EntryCalls[entry](_test.World, ui);
+    }
+
+    [Theory]
+    [MemberData(nameof(Entries))]
+    public void AWorkerThatEntersDuringAFrameLeavesTheMainThreadItsFrame(string entry)
+    {
+        var (ui, frame) = ScreenThatIsReadBack();
+        using var screen = frame;
+        Exception? workerFailure = null;
+        Exception? mainFailure = null;
+        var ranInFrame = false;
+        void Probe()
+        {
+            _test.World.Loop.RemoveHandler(FramePhase.CanvasUpdate, Probe);
+            workerFailure = Record.Exception(() => OnWorker(() =>
+            {
+                EntryCalls[entry](_test.World, ui);
+                return 0;
+            }));
+            mainFailure = Record.Exception(() =>
+            {
+                ranInFrame = Time.FrameCount == 1;
+            });
+        }
+
+        _test.World.Loop.AddHandler(FramePhase.CanvasUpdate, Probe);
+        _test.Step();
+
+        Assert.StartsWith("The engine world belongs to its main thread", Assert.IsType<InvalidOperationException>(workerFailure).Message);
+        Assert.Null(mainFailure);
+        Assert.True(ranInFrame);
+        Assert.Equal(TestWorld.Frame, _test.Clock.Seconds);
+        _test.Step();
+        Assert.Equal(2, Time.FrameCount);
+    }
+
+    [Fact]
+    public void AWorldHandedOverBeforeItsFirstFrameBelongsToTheThreadItWasHandedTo()
+    {
+        var (ui, frame) = ScreenThatIsReadBack();
+        using var screen = frame;
+        var frames = 0;
+        Exception? failure = null;
+        var runner = new Thread(() => failure = Record.Exception(() =>
         {
             _test.Step();
-            return Time.FrameCount;
-        });
+            _test.World.RunOnMainLoop(() => frames = Time.FrameCount);
+        }));
+        _test.World.HandOverTo(runner);
 
+        runner.Start();
+        runner.Join();
+
+        Assert.Null(failure);
         Assert.Equal(1, frames);
+        foreach (var entry in EntryCalls.Values)
+        {
+            var refused = Assert.Throws<InvalidOperationException>(() => entry(_test.World, ui));
+            Assert.StartsWith("The engine world belongs to its main thread", refused.Message);
+        }
+
         Assert.Throws<InvalidOperationException>(() => Time.FrameCount);
-        _test.World.RunOnMainLoop(() => Assert.Equal(1, Time.FrameCount));
-        Assert.Equal(1, Time.FrameCount);
+    }
+
+    [Theory]
+    [InlineData("a second time")]
+    [InlineData("after the first frame")]
+    [InlineData("by a thread that does not own it")]
+    public void AWorldIsHandedOverOnceAtMostAndOnlyBeforeItsFirstFrame(string when)
+    {
+        var world = _test.World;
+        var target = new Thread(() => { });
+        var failure = when switch
+        {
+            "a second time" => Record.Exception(() =>
+            {
+                world.HandOverTo(Thread.CurrentThread);
+                world.HandOverTo(target);
+            }),
+            "after the first frame" => Record.Exception(() =>
+            {
+                _test.Step();
+                world.HandOverTo(target);
+            }),
+            _ => Record.Exception(() => OnWorker(() =>
+            {
+                world.HandOverTo(target);
+                return 0;
+            })),
+        };
+
+        Assert.IsType<InvalidOperationException>(failure);
+        _test.Step();
+        Assert.Equal(when == "after the first frame" ? 2 : 1, Time.FrameCount);
     }
 
     [Fact]
@@ -120,6 +233,16 @@ public sealed class ThreadingTests : IDisposable
 
         asker.Join();
         Assert.Equal(0, lost);
+    }
+
+    // A screen that is drawn only when read back, so reading it enters the world's frame code.
+    private static (UIRuntime Ui, FrameBuffer Frame) ScreenThatIsReadBack()
+    {
+        var ui = UIRuntime.Current;
+        var frame = new FrameBuffer(8, 8);
+        ui.Frame = frame;
+        ui.DrawsEveryFrame = false;
+        return (ui, frame);
     }
 
     // Waits for a pool thread without awaiting, since the test's thread is the world's main thread and an await
