@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Engine;
+using Engine.Rendering;
 using ORVA.Desktop;
 
 namespace Desktop.Tests;
@@ -20,10 +21,26 @@ public sealed class DesktopSettingsFileTests : IDisposable
 
         Assert.Equal((540, 960), (settings.WindowWidth, settings.WindowHeight));
         Assert.Equal(string.Empty, settings.FontPath);
-        Assert.Equal("Noto Sans CJK SC", settings.FontFace);
+        Assert.Equal("", settings.FontFace);
         var written = File.ReadAllText(SettingsPath);
         Assert.Contains("\"WindowWidth\": 540", written, StringComparison.Ordinal);
         Assert.Contains("\"DataFolder\": \"\"", written, StringComparison.Ordinal);
+    }
+
+    // As on a machine where only these of the system's candidate fonts are installed.
+    [Theory]
+    [InlineData("wqy-microhei.ttc", "WenQuanYi Micro Hei")]
+    [InlineData("wqy-zenhei.ttc", "WenQuanYi Zen Hei")]
+    [InlineData("DroidSansFallbackFull.ttf wqy-zenhei.ttc", "WenQuanYi Zen Hei")]
+    public void TheDefaultFontSettingsFindACjkFontWithLatinLettersWhereNotoIsMissing(string installed, string family)
+    {
+        var settings = DesktopSettingsFile.Load(SettingsPath);
+        var candidates = FontLocator.SystemCandidates().Where(c => installed.Split(' ').Contains(Path.GetFileName(c)));
+
+        var face = FontLocator.Resolve(settings.FontPath, settings.FontFace, candidates);
+
+        Assert.Equal(family, face.FamilyName);
+        Assert.True(new FontAsset(face).TryAddCharacters("COOL-BACKLOG 中文", out var missing), $"missing: {missing}");
     }
 
     [Fact]
@@ -35,7 +52,7 @@ public sealed class DesktopSettingsFileTests : IDisposable
 
         Assert.Equal((720, 1280), (settings.WindowWidth, settings.WindowHeight));
         Assert.Equal("/fonts/a.ttc", settings.FontPath);
-        Assert.Equal("Noto Sans CJK SC", settings.FontFace);
+        Assert.Equal("", settings.FontFace);
         Assert.Equal("/data/orva", settings.ResolveDataFolder());
         Assert.Equal("/opt/orva/Resources", settings.ResolveResourcesRoot("/opt/orva"));
     }
