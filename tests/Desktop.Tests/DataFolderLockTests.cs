@@ -141,16 +141,8 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.False(third.HasExited);
     }
 
-    public static TheoryData<string, string> UnlockableFiles => new()
-    {
-        { "folder", "orva.lock there is a folder" },
-        { "link to a file", "orva.lock there is a symbolic link, which ORVA does not follow" },
-        { "pipe", "orva.lock there is a named pipe, not a plain file" },
-        { "device", "orva.lock there is a device, not a plain file" },
-    };
-
     [Theory]
-    [MemberData(nameof(UnlockableFiles))]
+    [MemberData(nameof(OddLockFiles))]
     public void OrvaDoesNotStartWhenTheLockCannotBeTaken(string kind, string reason)
     {
         using var orva = new StagedOrva();
