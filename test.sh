@@ -4,9 +4,10 @@
 set -uo pipefail
 cd "$(dirname "$0")"
 
-# Debian packages the tests need: a CJK font, a virtual screen, a way to drive it (xdotool; the
-# input extension, whose raw button events the window reads) and a window manager that can minimise it.
-packages=(fonts-noto-cjk xvfb xauth xdotool libxi6 openbox libgl1 libglx-mesa0 libgl1-mesa-dri)
+# Debian packages the tests need: a CJK font (and the other CJK fonts the font search must cope
+# with), a virtual screen, a way to drive it (xdotool; the input extension, whose raw button events
+# the window reads) and a window manager that can minimise it.
+packages=(fonts-noto-cjk fonts-wqy-microhei fonts-wqy-zenhei fonts-droid-fallback xvfb xauth xdotool libxi6 openbox libgl1 libglx-mesa0 libgl1-mesa-dri)
 
 if ! scripts/ensure-packages.sh "${packages[@]}"; then
   echo "0 passed, 1 failed"

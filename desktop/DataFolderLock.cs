@@ -1,4 +1,5 @@
 using Engine;
+using Microsoft.Win32.SafeHandles;
 
 namespace ORVA.Desktop;
 
@@ -8,31 +9,32 @@ namespace ORVA.Desktop;
 /// the lock when the process ends, even by a crash, so a lock file left behind never locks the user out.
 /// The lock fails closed: a lock file that is a link, a folder or anything but a plain file is
 /// refused, never followed; only a folder where nothing can be written runs without the lock.
+/// On Linux the file is opened once, without following a link or waiting on a pipe, and what was
+/// opened is judged and locked, so nothing put at the name meanwhile can slip between check and open.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "orva.lock";
 
-    private const int LinuxWouldBlock = 11;
     private const int BsdWouldBlock = 35;
     private const int ReadOnlyFileSystem = 30;
     private const int WindowsSharingViolation = unchecked((int)0x80070020);
     private const int WindowsLockViolation = unchecked((int)0x80070021);
 
     private readonly string _folder;
-    private readonly FileStream? _stream;
+    private readonly SafeFileHandle? _handle;
 
-    private DataFolderLock(string folder, FileStream? stream)
+    private DataFolderLock(string folder, SafeFileHandle? handle)
     {
         _folder = folder;
-        _stream = stream;
+        _handle = handle;
     }
 
     /// <summary>
     /// Nothing can be written in the folder and no lock file was there to lock: the program may run,
     /// but it stores nothing, so a second one on the folder can spoil nothing.
     /// </summary>
-    public bool IsReadOnly => _stream is null;
+    public bool IsReadOnly => _handle is null;
 
     /// <summary>Takes the lock of <paramref name="folder"/>, creating the folder when needed; null when another process holds it.</summary>
     /// <exception cref="DataFolderLockException">The lock cannot be taken; the reason is a short clause.</exception>
@@ -48,23 +50,7 @@ public sealed class DataFolderLock : IDisposable
         }
 
         var file = Path.Combine(folder, FileName);
-        RefuseAnythingButAFile(file);
-        try
-        {
-            return Open(folder, file, FileAccess.ReadWrite);
-        }
-        catch (IOException e) when (IsHeldByAnother(e))
-        {
-            return null;
-        }
-        catch (Exception e) when (e is not DataFolderLockException && IsNotWritable(e))
-        {
-            return File.Exists(file) ? OpenReadOnly(folder, file) : new DataFolderLock(folder, null);
-        }
-        catch (Exception e) when (e is (IOException and not DataFolderLockException) or UnauthorizedAccessException)
-        {
-            throw new DataFolderLockException($"{FileName} could not be opened ({e.Message})");
-        }
+        return OperatingSystem.IsLinux() ? AcquireOpenedOnce(folder, file) : AcquireThroughTheRuntime(folder, file);
     }
 
     /// <summary>
@@ -92,13 +78,103 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    public void Dispose() => _stream?.Dispose();
+    public void Dispose() => _handle?.Dispose();
 
-    // Checked on the entry itself: opening would follow a link, and create a file wherever it points.
-    private static void RefuseAnythingButAFile(string file)
+    private static DataFolderLock? AcquireOpenedOnce(string folder, string file)
     {
-        var entry = new FileInfo(file);
-        if (entry.LinkTarget is not null)
+        var handle = NoFollowFile.Open(file, writable: true, out var error);
+        if (handle.IsInvalid && error is NoFollowFile.PermissionDenied or NoFollowFile.NotPermitted or NoFollowFile.ReadOnlyFileSystem)
+        {
+            // An existing lock file can still be locked when it cannot be written, as on a read-only disk.
+            handle.Dispose();
+            handle = NoFollowFile.Open(file, writable: false, out error);
+            if (handle.IsInvalid && error == NoFollowFile.NoSuchFile)
+            {
+                handle.Dispose();
+                return new DataFolderLock(folder, null);
+            }
+        }
+
+        if (handle.IsInvalid)
+        {
+            handle.Dispose();
+            throw error switch
+            {
+                NoFollowFile.TooManyLinks => new DataFolderLockException($"{FileName} there is a symbolic link, which ORVA does not follow"),
+                NoFollowFile.IsAFolder => new DataFolderLockException($"{FileName} there is a folder"),
+                _ => new DataFolderLockException($"{FileName} could not be opened ({NoFollowFile.Describe(error)})"),
+            };
+        }
+
+        return LockOpened(folder, handle);
+    }
+
+    private static DataFolderLock? LockOpened(string folder, SafeFileHandle handle)
+    {
+        try
+        {
+            RefuseAnythingButAFile(handle);
+            var error = NoFollowFile.TryLock(handle);
+            if (error == NoFollowFile.WouldBlock)
+            {
+                handle.Dispose();
+                return null;
+            }
+
+            return error == 0
+                ? new DataFolderLock(folder, handle)
+                : throw new DataFolderLockException($"{FileName} could not be locked ({NoFollowFile.Describe(error)})");
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
+    private static void RefuseAnythingButAFile(SafeFileHandle handle)
+    {
+        string? kind;
+        try
+        {
+            kind = RegularFile.SpecialKind(handle);
+        }
+        catch (IOException e)
+        {
+            throw new DataFolderLockException($"{FileName} could not be examined ({e.Message})");
+        }
+
+        if (kind is not null)
+        {
+            throw new DataFolderLockException(kind == "a folder" ? $"{FileName} there is a folder" : $"{FileName} there is {kind}, not a plain file");
+        }
+    }
+
+    // Elsewhere the runtime opens the file, following a link at the name: it is checked just before.
+    private static DataFolderLock? AcquireThroughTheRuntime(string folder, string file)
+    {
+        RefuseALinkOrAFolder(file);
+        try
+        {
+            return OpenThroughTheRuntime(folder, file, FileAccess.ReadWrite);
+        }
+        catch (IOException e) when (IsHeldByAnother(e))
+        {
+            return null;
+        }
+        catch (Exception e) when (e is not DataFolderLockException && IsNotWritable(e))
+        {
+            return File.Exists(file) ? OpenReadOnly(folder, file) : new DataFolderLock(folder, null);
+        }
+        catch (Exception e) when (e is (IOException and not DataFolderLockException) or UnauthorizedAccessException)
+        {
+            throw new DataFolderLockException($"{FileName} could not be opened ({e.Message})");
+        }
+    }
+
+    private static void RefuseALinkOrAFolder(string file)
+    {
+        if (new FileInfo(file).LinkTarget is not null)
         {
             throw new DataFolderLockException($"{FileName} there is a symbolic link, which ORVA does not follow");
         }
@@ -109,25 +185,26 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    private static DataFolderLock Open(string folder, string file, FileAccess access)
+    private static DataFolderLock OpenThroughTheRuntime(string folder, string file, FileAccess access)
     {
-        var stream = new FileStream(file, FileMode.OpenOrCreate, access, FileShare.None);
-        if (!stream.CanSeek || new FileInfo(file).LinkTarget is not null)
+        var handle = File.OpenHandle(file, access == FileAccess.Read ? FileMode.Open : FileMode.OpenOrCreate, access, FileShare.None);
+        try
         {
-            // A pipe or a device at the name, or a link put there while it was being opened.
-            stream.Dispose();
-            throw new DataFolderLockException($"{FileName} there is not a plain file");
+            RefuseAnythingButAFile(handle);
+            return new DataFolderLock(folder, handle);
         }
-
-        return new DataFolderLock(folder, stream);
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
     }
 
-    // An existing lock file can still be locked when it cannot be written, as on a read-only disk.
     private static DataFolderLock? OpenReadOnly(string folder, string file)
     {
         try
         {
-            return Open(folder, file, FileAccess.Read);
+            return OpenThroughTheRuntime(folder, file, FileAccess.Read);
         }
         catch (IOException e) when (IsHeldByAnother(e))
         {
@@ -147,5 +224,5 @@ public sealed class DataFolderLock : IDisposable
     private static bool IsHeldByAnother(IOException e) =>
         OperatingSystem.IsWindows()
             ? e.HResult is WindowsSharingViolation or WindowsLockViolation
-            : e.HResult == (OperatingSystem.IsLinux() ? LinuxWouldBlock : BsdWouldBlock);
+            : e.HResult == BsdWouldBlock;
 }

@@ -29,8 +29,8 @@ public sealed class DesktopSettings
     /// <summary>A font file; empty searches the usual system places for a CJK font.</summary>
     public string FontPath = string.Empty;
 
-    /// <summary>The face in the font file, by family name or index.</summary>
-    public string FontFace = Engine.Rendering.FontLocator.DefaultFace;
+    /// <summary>The face in the font file, by family name or index; empty takes Noto Sans CJK SC where the file has it, else its first CJK face.</summary>
+    public string FontFace = string.Empty;
 
     /// <summary>The folder of the authored assets, relative to the executable or absolute.</summary>
     public string ResourcesRoot = "Resources";

@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using System.Reflection;
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 using Engine;
 using Platform.Sdk;
 
@@ -24,6 +27,9 @@ public static class DesktopSettingsFile
 
     private static readonly JsonSerializerOptions s_indented = new() { WriteIndented = true };
 
+    // Members the settings do not have are skipped however deep they nest; the size cap bounds the depth.
+    private static readonly JsonDocumentOptions s_anyDepth = new() { MaxDepth = int.MaxValue };
+
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, FileName);
 
     public static DesktopSettings Load(string path)
@@ -43,7 +49,7 @@ public static class DesktopSettingsFile
 
         try
         {
-            using var document = JsonDocument.Parse(BoundedFile.ReadAllText(path, MaxFileBytes));
+            using var document = JsonDocument.Parse(AsUtf8(BoundedFile.ReadAllBytes(path, MaxFileBytes)), s_anyDepth);
             return Read(document.RootElement, path);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -66,32 +72,75 @@ public static class DesktopSettingsFile
         return Sanitize(settings, path);
     }
 
+    // The document is read as UTF-8 bytes, so that a value that is not valid UTF-8 is refused
+    // instead of being read with replacement characters, as a path that names another folder.
+    // A byte order mark of another encoding names it, and its text holds no invalid UTF-8.
+    private static ReadOnlyMemory<byte> AsUtf8(byte[] bytes)
+    {
+        var mark = Encoding.UTF8.Preamble;
+        if (bytes.AsSpan().StartsWith(mark))
+        {
+            return bytes.AsMemory(mark.Length);
+        }
+
+        if (bytes is not ([0xFE, 0xFF, ..] or [0xFF, 0xFE, ..] or [0, 0, 0xFE, 0xFF, ..]))
+        {
+            return bytes;
+        }
+
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return Encoding.UTF8.GetBytes(reader.ReadToEnd());
+    }
+
     // Members the settings do not have are ignored, as the engine's JSON reader ignores them.
     private static void ReadFields(JsonElement json, object target, string path, string prefix)
     {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var member in json.EnumerateObject())
         {
-            var field = target.GetType().GetField(member.Name, BindingFlags.Public | BindingFlags.Instance);
-            if (field is null || field.IsInitOnly)
+            // A name that is not valid UTF-8 names no setting.
+            if (!Utf8.IsValid(JsonMarshal.GetRawUtf8PropertyName(member)))
             {
                 continue;
             }
 
             var name = prefix + member.Name;
-            if (member.Value.ValueKind == JsonValueKind.Object && IsGroup(field.FieldType) && field.GetValue(target) is { } group)
+            if (!seen.Add(member.Name))
             {
-                ReadFields(member.Value, group, path, name + ".");
-                continue;
+                Log.Warning($"Settings: {name} appears more than once in '{path}'; only its last value is kept.");
             }
 
-            try
+            var field = target.GetType().GetField(member.Name, BindingFlags.Public | BindingFlags.Instance);
+            if (field is not null && !field.IsInitOnly)
             {
-                field.SetValue(target, JsonUtility.FromJson(member.Value.GetRawText(), field.FieldType));
+                ReadField(member.Value, field, target, path, name);
             }
-            catch (JsonException)
-            {
-                Log.Warning($"Settings: {name} in '{path}' is not {Describe(field.FieldType)}; using its default.");
-            }
+        }
+    }
+
+    private static void ReadField(JsonElement value, FieldInfo field, object target, string path, string name)
+    {
+        if (value.ValueKind == JsonValueKind.Object && IsGroup(field.FieldType) && field.GetValue(target) is { } group)
+        {
+            ReadFields(value, group, path, name + ".");
+            return;
+        }
+
+        if (!Utf8.IsValid(JsonMarshal.GetRawUtf8Value(value)))
+        {
+            Log.Warning($"Settings: {name} in '{path}' is not valid UTF-8; using its default.");
+            field.SetValue(target, field.GetValue(Activator.CreateInstance(target.GetType())));
+            return;
+        }
+
+        try
+        {
+            field.SetValue(target, JsonUtility.FromJson(value.GetRawText(), field.FieldType));
+        }
+        catch (JsonException)
+        {
+            Log.Warning($"Settings: {name} in '{path}' is not {Describe(field.FieldType)}; using its default.");
+            field.SetValue(target, field.GetValue(Activator.CreateInstance(target.GetType())));
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Engine;
 
@@ -26,6 +27,28 @@ public static class RegularFile
         }
     }
 
+    /// <summary>
+    /// What is open at <paramref name="handle"/> when it is no regular file ("a named pipe", "a device",
+    /// "a socket" or "a folder"); null for a regular file. Asked of the open file itself, it cannot be
+    /// answered about another file put at the path meanwhile.
+    /// </summary>
+    /// <exception cref="IOException">The open file cannot be examined.</exception>
+    public static string? SpecialKind(SafeFileHandle handle)
+    {
+        ArgumentNullException.ThrowIfNull(handle);
+        if (OperatingSystem.IsWindows())
+        {
+            return null;
+        }
+
+        if (FStat(handle, out var status) != 0)
+        {
+            throw new IOException(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
+        }
+
+        return KindOf(status.Mode);
+    }
+
     // Windows keeps pipes and devices out of the file system's paths; a missing file is left to
     // the open that follows, which reports it as it always has.
     private static string? SpecialKind(string path)
@@ -36,7 +59,11 @@ public static class RegularFile
             return null;
         }
 
-        return (status.Mode & TypeMask) switch
+        return KindOf(status.Mode);
+    }
+
+    private static string? KindOf(int mode) =>
+        (mode & TypeMask) switch
         {
             Regular => null,
             0x1000 => "a named pipe",
@@ -44,11 +71,14 @@ public static class RegularFile
             0xC000 => "a socket",
             _ => "a device",
         };
-    }
 
     [DllImport(NativeLibrary, EntryPoint = "SystemNative_Stat")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern int Stat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, out FileStatus status);
+
+    [DllImport(NativeLibrary, EntryPoint = "SystemNative_FStat", SetLastError = true)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int FStat(SafeFileHandle handle, out FileStatus status);
 
     // The runtime's record, field for field; only the mode is read here.
     [StructLayout(LayoutKind.Sequential)]

@@ -6,8 +6,9 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Finds the CJK font the UI draws with: the file and face from the settings, or else the first
-/// CJK font in the usual places of Linux, Windows and macOS. Opened faces are cached per file and
-/// face name, so every caller shares one typeface.
+/// CJK font in the usual places of Linux, Windows and macOS that also has Latin letters, which
+/// persona codes are written in. Opened faces are cached per file and face name, so every caller
+/// shares one typeface.
 /// </summary>
 public static class FontLocator
 {
@@ -15,13 +16,16 @@ public static class FontLocator
     public const string DefaultFace = "Noto Sans CJK SC";
 
     private const int ProbeCodePoint = 0x4E2D; // 中: a font without it is no CJK font
+    private const string LatinLetters = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
+    private const string InstallHint = "Install Noto Sans CJK (on Debian or Ubuntu: apt-get install fonts-noto-cjk)";
     private const int MaxFacesInCollection = 64;
 
     private static readonly ConcurrentDictionary<(string Path, string Face), FontFace> s_cache = new();
 
     /// <summary>
     /// The font from <paramref name="path"/> and <paramref name="face"/> when a path is set; else the
-    /// first CJK font of <see cref="SystemCandidates"/>.
+    /// first CJK font of <see cref="SystemCandidates"/> with Latin letters and digits. A candidate
+    /// without them (Droid Sans Fallback has none) is passed over: it would draw persona codes as nothing.
     /// </summary>
     /// <exception cref="FontNotFoundException">The set file or face does not exist, or no CJK font was found.</exception>
     public static FontFace Resolve(string? path, string? face) => Resolve(path, face, SystemCandidates());
@@ -46,12 +50,11 @@ public static class FontLocator
             }
         }
 
-        // A font file that is there but lacks the asked-for face (or cannot be read) is the real
-        // fault; calling it a missing font would send the user to install what they have.
+        // A font file that is there but lacks the asked-for face or Latin letters (or cannot be read)
+        // is the real fault; calling it a missing font would send the user to install what they have.
         throw problem ?? new FontNotFoundException(
             "No CJK font was found. Looked for: " + string.Join(", ", searched) + ". "
-            + "Install Noto Sans CJK (on Debian or Ubuntu: apt-get install fonts-noto-cjk) "
-            + "or set the font path and face in the settings.");
+            + InstallHint + " or set the font path and face in the settings.");
     }
 
     /// <summary>Opens a face of a font file: by index ("2") or family name; none set takes <see cref="DefaultFace"/> or the first CJK face.</summary>
@@ -60,11 +63,15 @@ public static class FontLocator
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         var full = Path.GetFullPath(path);
+        if (Directory.Exists(full))
+        {
+            throw new FontNotFoundException($"The font path '{full}' is a folder, not a font file. Set the font path to a CJK font file in it.");
+        }
+
         if (!File.Exists(full))
         {
             throw new FontNotFoundException(
-                $"The font file '{full}' does not exist. Install Noto Sans CJK "
-                + "(on Debian or Ubuntu: apt-get install fonts-noto-cjk) or set the font path to an existing CJK font.");
+                $"The font file '{full}' does not exist. {InstallHint} or set the font path to an existing CJK font.");
         }
 
         return s_cache.GetOrAdd((full, face?.Trim() ?? string.Empty), key => Load(key.Path, key.Face));
@@ -111,9 +118,10 @@ public static class FontLocator
     private static bool TryOpenCjk(string path, string? face, out FontFace found, ref FontNotFoundException? problem)
     {
         found = null!;
+        FontFace opened;
         try
         {
-            found = Open(path, face);
+            opened = Open(path, face);
         }
         catch (FontNotFoundException e)
         {
@@ -121,7 +129,21 @@ public static class FontLocator
             return false;
         }
 
-        return found.HasGlyph(ProbeCodePoint);
+        if (!opened.HasGlyph(ProbeCodePoint))
+        {
+            return false;
+        }
+
+        if (!LatinLetters.All(c => opened.HasGlyph(c)))
+        {
+            problem ??= new FontNotFoundException(
+                $"The font file '{path}' ({opened.FamilyName}) has no Latin letters or digits, which persona codes are written in. "
+                + InstallHint + " or set the font path to a CJK font that has them.");
+            return false;
+        }
+
+        found = opened;
+        return true;
     }
 
     private static FontFace Load(string path, string face)
@@ -214,7 +236,17 @@ public static class FontLocator
             return null;
         }
 
-        var faces = ReadFaces(boldPath);
+        List<SKTypeface> faces;
+        try
+        {
+            faces = ReadFaces(boldPath);
+        }
+        catch (FontNotFoundException e)
+        {
+            Log.Warning($"Font: {e.Message} Bold text is drawn from the regular face '{path}' instead.");
+            return null;
+        }
+
         var match = faces.FindIndex(f => string.Equals(f.FamilyName, family, StringComparison.Ordinal));
         if (match < 0)
         {

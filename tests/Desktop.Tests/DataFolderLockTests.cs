@@ -35,7 +35,8 @@ public sealed class DataFolderLockTests : IDisposable
         { "folder", "orva.lock there is a folder" },
         { "dangling link", "orva.lock there is a symbolic link, which ORVA does not follow" },
         { "link to a file", "orva.lock there is a symbolic link, which ORVA does not follow" },
-        { "pipe", "orva.lock there is not a plain file" },
+        { "pipe", "orva.lock there is a named pipe, not a plain file" },
+        { "device", "orva.lock there is a device, not a plain file" },
     };
 
     [Theory]
@@ -44,7 +45,7 @@ public sealed class DataFolderLockTests : IDisposable
     {
         Directory.CreateDirectory(Data);
         var outside = Path.Combine(_folder, "outside");
-        MakeAtLockFile(kind, outside);
+        MakeAt(LockFile, kind, outside);
 
         var refused = Assert.Throws<DataFolderLockException>(() => DataFolderLock.Acquire(Data));
 
@@ -140,18 +141,69 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.False(third.HasExited);
     }
 
-    [Fact]
-    public void OrvaDoesNotStartWhenTheLockCannotBeTaken()
+    [Theory]
+    [MemberData(nameof(OddLockFiles))]
+    public void OrvaDoesNotStartWhenTheLockCannotBeTaken(string kind, string reason)
     {
         using var orva = new StagedOrva();
-        Directory.CreateDirectory(Path.Combine(orva.DataFolder, DataFolderLock.FileName));
+        Directory.CreateDirectory(orva.DataFolder);
+        MakeAt(Path.Combine(orva.DataFolder, DataFolderLock.FileName), kind, Path.Combine(orva.Folder, "outside"));
 
         var (exitCode, errors) = StagedOrva.WaitForExit(orva.Start());
 
         Assert.Equal(1, exitCode);
-        Assert.Equal(
-            [$"orva: could not lock the data folder {orva.DataFolder}: orva.lock there is a folder. ORVA does not start without that lock; mend the folder, or set another DataFolder in {orva.SettingsPath}."],
-            errors);
+        Assert.Equal([Refusal(orva, reason)], errors);
+    }
+
+    // Opening a pipe to read waits for a writer: a user who may only read it must be refused at once.
+    [Fact]
+    public void ANamedPipeTheUserCannotWriteToIsRefusedWithoutWaitingForAWriter()
+    {
+        using var orva = new StagedOrva();
+        Directory.CreateDirectory(orva.DataFolder);
+        Run("mkfifo", "-m", "0444", Path.Combine(orva.DataFolder, DataFolderLock.FileName));
+
+        var (exitCode, errors) = StagedOrva.WaitForExit(orva.StartUnprivileged());
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal([Refusal(orva, "orva.lock there is a named pipe, not a plain file")], errors);
+    }
+
+    [Fact]
+    public void ALinkSwappedInAndOutWhileOrvaStartsNeverMakesAFileWhereItPoints()
+    {
+        using var orva = new StagedOrva();
+        Directory.CreateDirectory(orva.DataFolder);
+        var lockFile = Path.Combine(orva.DataFolder, DataFolderLock.FileName);
+        var outside = Path.Combine(orva.Folder, "outside");
+        using var stop = new CancellationTokenSource();
+        var swapper = new Thread(() => SwapALinkIn(lockFile, outside, stop.Token));
+        swapper.Start();
+        var refusals = new List<string[]>();
+        try
+        {
+            for (var start = 0; start < 40; start++)
+            {
+                var process = orva.Start();
+                if (StagedOrva.WaitForExitOrWindow(process))
+                {
+                    refusals.Add(StagedOrva.WaitForExit(process).Errors);
+                }
+                else
+                {
+                    process.Kill();
+                    process.WaitForExit();
+                }
+            }
+        }
+        finally
+        {
+            stop.Cancel();
+            swapper.Join();
+        }
+
+        Assert.False(File.Exists(outside), "orva made the file a link pointed to");
+        Assert.All(refusals, errors => Assert.Equal([Refusal(orva, "orva.lock there is a symbolic link, which ORVA does not follow")], errors));
     }
 
     [Fact]
@@ -168,28 +220,54 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.Equal([Path.Combine(reports, "ENFP.png")], Directory.EnumerateFileSystemEntries(reports));
     }
 
-    private void MakeAtLockFile(string kind, string outside)
+    private static string Refusal(StagedOrva orva, string reason) =>
+        $"orva: could not lock the data folder {orva.DataFolder}: {reason}. ORVA does not start without that lock; mend the folder, or set another DataFolder in {orva.SettingsPath}.";
+
+    private static void SwapALinkIn(string lockFile, string target, CancellationToken stop)
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            try
+            {
+                File.CreateSymbolicLink(lockFile, target);
+            }
+            catch (IOException)
+            {
+                // orva made its plain file there meanwhile; it goes with the next delete.
+            }
+
+            File.Delete(lockFile);
+        }
+    }
+
+    private static void MakeAt(string lockFile, string kind, string outside)
     {
         switch (kind)
         {
             case "folder":
-                Directory.CreateDirectory(LockFile);
+                Directory.CreateDirectory(lockFile);
                 break;
             case "dangling link":
-                File.CreateSymbolicLink(LockFile, outside);
+                File.CreateSymbolicLink(lockFile, outside);
                 break;
             case "link to a file":
                 File.WriteAllText(outside, "kept");
-                File.CreateSymbolicLink(LockFile, outside);
+                File.CreateSymbolicLink(lockFile, outside);
+                break;
+            case "device":
+                // The null device's numbers, as `mknod c 1 3` makes it.
+                Run("mknod", lockFile, "c", "1", "3");
                 break;
             default:
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [LockFile]))
-                {
-                    mkfifo.WaitForExit();
-                    Assert.Equal(0, mkfifo.ExitCode);
-                }
-
+                Run("mkfifo", lockFile);
                 break;
         }
+    }
+
+    private static void Run(string command, params string[] arguments)
+    {
+        using var process = System.Diagnostics.Process.Start(command, arguments);
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
     }
 }

@@ -1,4 +1,7 @@
+using System.Text;
+using System.Text.Json;
 using Engine;
+using Engine.Rendering;
 using ORVA.Desktop;
 
 namespace Desktop.Tests;
@@ -18,10 +21,26 @@ public sealed class DesktopSettingsFileTests : IDisposable
 
         Assert.Equal((540, 960), (settings.WindowWidth, settings.WindowHeight));
         Assert.Equal(string.Empty, settings.FontPath);
-        Assert.Equal("Noto Sans CJK SC", settings.FontFace);
+        Assert.Equal("", settings.FontFace);
         var written = File.ReadAllText(SettingsPath);
         Assert.Contains("\"WindowWidth\": 540", written, StringComparison.Ordinal);
         Assert.Contains("\"DataFolder\": \"\"", written, StringComparison.Ordinal);
+    }
+
+    // As on a machine where only these of the system's candidate fonts are installed.
+    [Theory]
+    [InlineData("wqy-microhei.ttc", "WenQuanYi Micro Hei")]
+    [InlineData("wqy-zenhei.ttc", "WenQuanYi Zen Hei")]
+    [InlineData("DroidSansFallbackFull.ttf wqy-zenhei.ttc", "WenQuanYi Zen Hei")]
+    public void TheDefaultFontSettingsFindACjkFontWithLatinLettersWhereNotoIsMissing(string installed, string family)
+    {
+        var settings = DesktopSettingsFile.Load(SettingsPath);
+        var candidates = FontLocator.SystemCandidates().Where(c => installed.Split(' ').Contains(Path.GetFileName(c)));
+
+        var face = FontLocator.Resolve(settings.FontPath, settings.FontFace, candidates);
+
+        Assert.Equal(family, face.FamilyName);
+        Assert.True(new FontAsset(face).TryAddCharacters("COOL-BACKLOG 中文", out var missing), $"missing: {missing}");
     }
 
     [Fact]
@@ -33,7 +52,7 @@ public sealed class DesktopSettingsFileTests : IDisposable
 
         Assert.Equal((720, 1280), (settings.WindowWidth, settings.WindowHeight));
         Assert.Equal("/fonts/a.ttc", settings.FontPath);
-        Assert.Equal("Noto Sans CJK SC", settings.FontFace);
+        Assert.Equal("", settings.FontFace);
         Assert.Equal("/data/orva", settings.ResolveDataFolder());
         Assert.Equal("/opt/orva/Resources", settings.ResolveResourcesRoot("/opt/orva"));
     }
@@ -239,6 +258,100 @@ public sealed class DesktopSettingsFileTests : IDisposable
         Assert.All(errors, line => Assert.EndsWith("holds a NUL character, which no path or address may hold; using its default.", line, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(65)]
+    [InlineData(100_000)]
+    public void AnUnknownMemberIsSkippedHoweverDeepItNests(int depth)
+    {
+        var deep = new string('[', depth) + new string(']', depth);
+        File.WriteAllText(SettingsPath, $$"""{ "Later": { "Deep": {{deep}} }, "DataFolder": "/data/orva", "SdkScenario": { "Deep": {{deep}}, "LoginUnionId": "u-1" }, "WindowWidth": 720 }""");
+        using var log = Log.Capture();
+
+        var settings = DesktopSettingsFile.Load(SettingsPath);
+
+        Assert.Equal(("/data/orva", "u-1", 720), (settings.DataFolder, settings.SdkScenario.LoginUnionId, settings.WindowWidth));
+        Assert.Empty(log.At(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("FontPath")]
+    [InlineData("ResourcesRoot")]
+    [InlineData("DataFolder")]
+    [InlineData("PrivacyPolicyUrl")]
+    [InlineData("SdkScenario.LoginUnionId")]
+    public void AValueThatIsNotValidUtf8FallsBackToItsDefaultWithAWarning(string field)
+    {
+        var member = field.Split('.')[^1];
+        var value = Encoding.UTF8.GetBytes($"\"{member}\": \"/data/").Concat(new byte[] { 0xC3, 0x28, 0xFF }).Concat(Encoding.UTF8.GetBytes("/orva\""));
+        var json = field.Contains('.', StringComparison.Ordinal)
+            ? Bytes("""{ "WindowWidth": 720, "SdkScenario": { "CurrentAccountUnionId": "u-2", """, value, " } }")
+            : Bytes("""{ "WindowWidth": 720, "SdkScenario": { "CurrentAccountUnionId": "u-2" }, """, value, " }");
+        File.WriteAllBytes(SettingsPath, json);
+        using var log = Log.Capture();
+
+        var settings = DesktopSettingsFile.Load(SettingsPath);
+
+        var defaults = new DesktopSettings();
+        Assert.Equal(
+            (defaults.FontPath, defaults.ResourcesRoot, defaults.DataFolder, defaults.PrivacyPolicyUrl, defaults.SdkScenario.LoginUnionId),
+            (settings.FontPath, settings.ResourcesRoot, settings.DataFolder, settings.PrivacyPolicyUrl, settings.SdkScenario.LoginUnionId));
+        Assert.Equal((720, "u-2"), (settings.WindowWidth, settings.SdkScenario.CurrentAccountUnionId));
+        Assert.Equal([$"Settings: {field} in '{SettingsPath}' is not valid UTF-8; using its default."], log.At(LogLevel.Warning).Select(e => e.Message));
+    }
+
+    public static TheoryData<string> Encodings => new() { "utf-8", "utf-16", "utf-16BE", "utf-32" };
+
+    [Theory]
+    [MemberData(nameof(Encodings))]
+    public void AFileWithAByteOrderMarkIsReadInItsEncoding(string encoding)
+    {
+        File.WriteAllText(SettingsPath, """{ "DataFolder": "/data/ORVA 数据" }""", Encoding.GetEncoding(encoding));
+        using var log = Log.Capture();
+
+        var settings = DesktopSettingsFile.Load(SettingsPath);
+
+        Assert.Equal("/data/ORVA 数据", settings.DataFolder);
+        Assert.Empty(log.At(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("""{ "WindowWidth": 600, "DataFolder": "/data/orva", "WindowWidth": 720 }""", "WindowWidth")]
+    [InlineData("""{ "WindowWidth": 720, "SdkScenario": { "LoginUnionId": "u-0", "LoginUnionId": "u-1" } }""", "SdkScenario.LoginUnionId")]
+    [InlineData("""{ "WindowWidth": 720, "Unknown": 1, "Unknown": 2 }""", "Unknown")]
+    public void AKeyThatAppearsTwiceKeepsItsLastValueWithAWarning(string content, string key)
+    {
+        File.WriteAllText(SettingsPath, content);
+        using var log = Log.Capture();
+
+        var settings = DesktopSettingsFile.Load(SettingsPath);
+
+        Assert.Equal(720, settings.WindowWidth);
+        Assert.Equal(key == "SdkScenario.LoginUnionId" ? "u-1" : "", settings.SdkScenario.LoginUnionId);
+        Assert.Equal([$"Settings: {key} appears more than once in '{SettingsPath}'; only its last value is kept."], log.At(LogLevel.Warning).Select(e => e.Message));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OrvaKeepsTheDataFolderOfADeepFileAndRefusesOneThatIsNotUtf8(bool deep)
+    {
+        using var orva = new StagedOrva();
+        var userData = Path.Combine(orva.Folder, "user data");
+        var dataFolder = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(orva.DataFolder));
+        File.WriteAllBytes(orva.SettingsPath, deep
+            ? Bytes($$"""{ "Deep": {{new string('[', 70) + new string(']', 70)}}, "DataFolder": """, dataFolder, " }")
+            : Bytes("""{ "DataFolder": """, [.. dataFolder[..^1], 0xFF, (byte)'"'], " }"));
+        var process = orva.Start(("XDG_DATA_HOME", userData));
+
+        StagedOrva.WaitForWindow(process);
+        process.Kill();
+        var (_, errors) = StagedOrva.WaitForExit(process);
+
+        var usedFolder = deep ? orva.DataFolder : Path.Combine(userData, "ORVA");
+        Assert.True(File.Exists(Path.Combine(usedFolder, DataFolderLock.FileName)), $"orva did not lock {usedFolder}");
+        Assert.Equal(deep ? [] : [$"[Warning] Settings: DataFolder in '{orva.SettingsPath}' is not valid UTF-8; using its default."], errors);
+    }
+
     [Fact]
     public void TheDataFolderDefaultsToTheUsersDataFolder()
     {
@@ -247,4 +360,7 @@ public sealed class DesktopSettingsFileTests : IDisposable
         Assert.Equal(expected, new DesktopSettings().ResolveDataFolder());
         Assert.NotEqual("ORVA", expected);
     }
+
+    private static byte[] Bytes(string before, IEnumerable<byte> value, string after) =>
+        [.. Encoding.UTF8.GetBytes(before), .. value, .. Encoding.UTF8.GetBytes(after)];
 }

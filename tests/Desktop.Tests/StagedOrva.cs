@@ -50,11 +50,43 @@ internal sealed class StagedOrva : IDisposable
     public string DataFolder { get; }
 
     /// <summary>Starts orva; each given variable is set for it, or removed when its value is null.</summary>
-    public Process Start(params (string Name, string? Value)[] environment)
+    public Process Start(params (string Name, string? Value)[] environment) => Start(["env"], environment);
+
+    /// <summary>
+    /// Starts orva as a user whom file modes bind: nobody when the tests run as root, else the tests' own
+    /// user. Its folder and the screen's key are opened to that user.
+    /// </summary>
+    public Process StartUnprivileged()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            throw new PlatformNotSupportedException("File modes are a Unix matter.");
+        }
+
+        File.SetUnixFileMode(Folder, File.GetUnixFileMode(Folder) | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+        var key = Environment.GetEnvironmentVariable("XAUTHORITY");
+        (string, string?)[] environment = [];
+        if (!string.IsNullOrEmpty(key))
+        {
+            var copy = Path.Combine(Folder, "screen-key");
+            File.Copy(key, copy, overwrite: true);
+            File.SetUnixFileMode(copy, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+            environment = [("XAUTHORITY", copy)];
+        }
+
+        return Start(Environment.IsPrivilegedProcess ? ["setpriv", "--reuid=nobody", "--regid=nogroup", "--clear-groups", "env"] : ["env"], environment);
+    }
+
+    private Process Start(string[] launcher, (string Name, string? Value)[] environment)
     {
         // Started as a shell starts a program in the foreground: a test run that was itself started in
         // the background inherits SIGINT ignored, and so would orva, which then rightly keeps ignoring it.
-        var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(launcher[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in launcher.Skip(1))
+        {
+            start.ArgumentList.Add(argument);
+        }
+
         start.ArgumentList.Add("--default-signal=INT");
         start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(Path.Combine(Folder, MainAssembly));
@@ -90,21 +122,36 @@ internal sealed class StagedOrva : IDisposable
     /// <summary>Waits until the process shows its window, which it opens only after taking the data folder's lock; gives its id.</summary>
     public static string WaitForWindow(Process process, string? display = null)
     {
+        if (WaitForExitOrWindow(process, display, out var window))
+        {
+            throw new InvalidOperationException($"orva exited with {process.ExitCode}: {process.StandardError.ReadToEnd()}");
+        }
+
+        return window;
+    }
+
+    /// <summary>Waits until the process either ends (true) or shows its window (false).</summary>
+    public static bool WaitForExitOrWindow(Process process) => WaitForExitOrWindow(process, null, out _);
+
+    private static bool WaitForExitOrWindow(Process process, string? display, out string window)
+    {
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (DateTime.UtcNow < deadline)
         {
             if (process.HasExited)
             {
-                throw new InvalidOperationException($"orva exited with {process.ExitCode}: {process.StandardError.ReadToEnd()}");
+                window = "";
+                return true;
             }
 
             var ids = XDoTool.RunOn(display, "search", "--onlyvisible", "--pid", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n', StringSplitOptions.RemoveEmptyEntries);
             if (ids.Length > 0)
             {
-                return ids[0];
+                window = ids[0];
+                return false;
             }
 
-            Thread.Sleep(100);
+            process.WaitForExit(TimeSpan.FromMilliseconds(100));
         }
 
         throw new TimeoutException("orva showed no window within a minute.");

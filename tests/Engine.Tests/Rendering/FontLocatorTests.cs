@@ -111,15 +111,71 @@ public sealed class FontLocatorTests : IDisposable
         Assert.StartsWith(TestFonts.NotoRegular, face.Source, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public async Task ABoldSiblingThatIsANamedPipeIsReportedAsUnreadableWithoutWaitingOnIt()
+    [Theory]
+    [InlineData("junk")]
+    [InlineData("pipe")]
+    public async Task ABrokenBoldSiblingLeavesBoldToTheRegularFaceWithAWarning(string kind)
     {
-        var regular = Path.Combine(_folder, "Pipe-Regular.ttc");
+        var regular = Path.Combine(_folder, "Broken-Regular.ttc");
         File.CreateSymbolicLink(regular, TestFonts.NotoRegular);
-        var bold = NamedPipe.Create(Path.Combine(_folder, "Pipe-Bold.ttc"));
+        var bold = Path.Combine(_folder, "Broken-Bold.ttc");
+        if (kind == "pipe")
+        {
+            NamedPipe.Create(bold);
+        }
+        else
+        {
+            File.WriteAllText(bold, "not a font");
+        }
 
-        var error = await Assert.ThrowsAsync<FontNotFoundException>(() => NamedPipe.WithoutHanging(() => FontLocator.Open(regular, null)));
+        using var log = Log.Capture();
 
-        Assert.Equal($"The file '{bold}' is not a font that can be read.", error.Message);
+        var face = await NamedPipe.WithoutHanging(() => FontLocator.Open(regular, null));
+
+        Assert.Equal("Noto Sans CJK SC", face.FamilyName);
+        Assert.Null(face.Bold);
+        var warning = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Equal($"Font: The file '{bold}' is not a font that can be read. Bold text is drawn from the regular face '{regular}' instead.", warning.Message);
+    }
+
+    [Fact]
+    public void AFontPathThatIsAFolderIsReportedAsAFolder()
+    {
+        var error = Assert.Throws<FontNotFoundException>(() => FontLocator.Resolve(_folder, null, [TestFonts.NotoRegular]));
+
+        Assert.Equal($"The font path '{_folder}' is a folder, not a font file. Set the font path to a CJK font file in it.", error.Message);
+    }
+
+    [Theory]
+    [InlineData(TestFonts.WenQuanYiMicroHei, "WenQuanYi Micro Hei")]
+    [InlineData(TestFonts.WenQuanYiZenHei, "WenQuanYi Zen Hei")]
+    public void WithoutAFaceSetACollectionWithoutThePreferredFaceGivesItsFirstCjkFace(string file, string family)
+    {
+        var face = FontLocator.Resolve(null, "", ["/no/such/NotoSansCJK-Regular.ttc", file]);
+
+        Assert.Equal(family, face.FamilyName);
+        Assert.True(new FontAsset(face).TryAddCharacters("COOL-BACKLOG 中文 0123456789", out var missing), $"missing: {missing}");
+    }
+
+    [Fact]
+    public void ACandidateWithoutLatinLettersIsPassedOverForTheNextOne()
+    {
+        Assert.False(new FontAsset(FontLocator.Open(TestFonts.DroidSansFallback, null)).TryAddCharacters("COOL-BACKLOG", out _));
+
+        var face = FontLocator.Resolve(null, null, [TestFonts.DroidSansFallback, TestFonts.WenQuanYiZenHei]);
+
+        Assert.Equal("WenQuanYi Zen Hei", face.FamilyName);
+    }
+
+    [Fact]
+    public void OnlyACandidateWithoutLatinLettersIsReportedAsSuch()
+    {
+        var error = Assert.Throws<FontNotFoundException>(() => FontLocator.Resolve(null, null, ["/no/a.ttc", TestFonts.DroidSansFallback]));
+
+        Assert.Equal(
+            $"The font file '{TestFonts.DroidSansFallback}' (Droid Sans Fallback) has no Latin letters or digits, which persona codes are written in. "
+            + "Install Noto Sans CJK (on Debian or Ubuntu: apt-get install fonts-noto-cjk) or set the font path to a CJK font that has them.",
+            error.Message);
     }
 }
