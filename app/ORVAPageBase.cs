@@ -7,6 +7,8 @@ namespace ORVA.Runtime;
 /// <summary>
 /// The base of every page: initialised once with the controller, refreshed from the run context
 /// each time it is shown, entering with a fade-and-rise and leaving with a shorter fade-and-sink.
+/// A page takes input from the first frame of its entrance, except the second press of a double
+/// click that began before it was shown.
 /// </summary>
 public abstract class ORVAPageBase : ScriptComponent
 {
@@ -60,6 +62,9 @@ public abstract class ORVAPageBase : ScriptComponent
             _hasBeenShown = true;
             Root.SetActive(true);
             PlayEnterAnimation();
+
+            // A double click whose first press showed the page would otherwise act on it with its second.
+            EventSystem.Current.HoldBackDoubleClick(Root);
             return;
         }
 
