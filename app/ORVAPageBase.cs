@@ -53,6 +53,9 @@ public abstract class ORVAPageBase : ScriptComponent
 
     public abstract void Refresh(ORVAAppContext context);
 
+    /// <summary>What showing <paramref name="snapshot"/> will first cost, for the interlude to pay beforehand; nothing by default.</summary>
+    public virtual ORVAPagePreparation PreparationFor(ORVAResultSnapshot snapshot) => ORVAPagePreparation.None;
+
     public void SetVisible(bool visible)
     {
         CacheMotionState();

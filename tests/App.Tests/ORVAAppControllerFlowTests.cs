@@ -182,6 +182,10 @@ public class ORVAAppControllerFlowTests
         Assert.Same(loading, app.Controller.ActivePage);
         WaitForWorkers(app.Controller.InterludeWork!);
 
+        // The frame after the composition asks the pages for their texts and starts the glyph look-up.
+        app.Player.Step();
+        WaitForWorkers(app.Controller.InterludeWork!);
+
         // The workers are done: the main loop looks up the art in one frame, fills the result page in the next and the share page after it.
         app.Player.Frames(3);
         Assert.Null(app.Controller.Context.ResultSnapshot);
