@@ -31,6 +31,9 @@ public partial class ORVAAppController
     /// </summary>
     internal Task? InterludeWork { get; private set; }
 
+    /// <summary>Starts the interlude's workers beside the composition; a test may hold them back.</summary>
+    internal Func<Action, Task> StartWorker { get; set; } = Task.Run;
+
     public void StartQuestions()
     {
         PrepareQuestionSession();
@@ -234,7 +237,7 @@ public partial class ORVAAppController
         var needs = _pages.Select(page => page.PreparationFor(snapshot)).ToList();
         var texts = string.Concat(needs.Select(need => need.Texts));
         var font = FontAsset.Default;
-        var glyphs = Task.Run(() => LookUpGlyphs(font, texts));
+        var glyphs = StartWorker(() => LookUpGlyphs(font, texts));
         glyphs.Forget();
         InterludeWork = Task.WhenAll(composition, codeWarmUp, glyphs);
         while (!glyphs.IsCompleted || !codeWarmUp.IsCompleted)
@@ -261,7 +264,7 @@ public partial class ORVAAppController
         ShowPage(loadingPage);
         loadingPage?.ShowCompileMode();
         var composition = ComposeInBackground();
-        var codeWarmUp = Task.Run(WarmUpResultCode);
+        var codeWarmUp = StartWorker(WarmUpResultCode);
         codeWarmUp.Forget();
         InterludeWork = Task.WhenAll(composition, codeWarmUp);
 

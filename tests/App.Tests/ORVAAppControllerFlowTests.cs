@@ -203,6 +203,43 @@ public class ORVAAppControllerFlowTests
     }
 
     [Fact]
+    public void EarlyStepsStillWaitingForTheirWorkersAtTheHandOverNeverRunAfterIt()
+    {
+        using var app = new AppHarness();
+        using var release = new ManualResetEventSlim();
+        var held = new List<Task>();
+        app.Controller.StartWorker = work =>
+        {
+            var task = Task.Run(() =>
+            {
+                release.Wait();
+                work();
+            });
+            held.Add(task);
+            return task;
+        };
+        app.StartSession();
+        for (var i = 0; i < 15; i++)
+        {
+            app.Answer(i % 4);
+        }
+
+        app.Wait(3.2);
+        Assert.Same(app.ResultPage, app.Controller.ActivePage);
+        Assert.Equal(2, held.Count); // the code warm-up, and the glyph look-up of the composed result
+        var shown = app.ResultPage.primaryTitleLabel.Value;
+        app.ResultPage.primaryTitleLabel.Value = "changed after the hand-over";
+
+        release.Set();
+        WaitForWorkers(Task.WhenAll(held));
+        app.Wait(1.0);
+
+        Assert.NotEqual(string.Empty, shown);
+        Assert.Equal("changed after the hand-over", app.ResultPage.primaryTitleLabel.Value);
+        Assert.Same(app.ResultPage, app.Controller.ActivePage);
+    }
+
+    [Fact]
     public void RestartResetsTheAnswersTheResultAndTheBirthday()
     {
         using var app = new AppHarness();
