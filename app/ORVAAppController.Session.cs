@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Text;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
@@ -26,8 +25,14 @@ public partial class ORVAAppController
 
     private bool _isAnswerTransitionPlaying;
 
-    /// <summary>The workers of the last interlude (the composition, its glyph look-up and the code warm-up); the pages are filled after them.</summary>
+    /// <summary>
+    /// The workers of the last interlude: the composition and the code warm-up, and from the frame
+    /// after the composition on also the glyph look-up of the pages' texts; the pages are filled after them.
+    /// </summary>
     internal Task? InterludeWork { get; private set; }
+
+    /// <summary>Starts the interlude's workers beside the composition; a test may hold them back.</summary>
+    internal Func<Action, Task> StartWorker { get; set; } = Task.Run;
 
     public void StartQuestions()
     {
@@ -192,44 +197,16 @@ public partial class ORVAAppController
 
     // Laying the report out looks up each new character's glyph in the font, half of that work the
     // first time; the font is safe to share, so a worker looks them up once the texts are known.
-    private static void LookUpGlyphs(FontAsset? font, ORVAResultSnapshot snapshot)
+    private static void LookUpGlyphs(FontAsset? font, string texts)
     {
         if (font is null)
         {
             return;
         }
 
-        var texts = ResultTexts(snapshot);
         var box = new Rect(0f, 0f, SceneTheme.ReferenceWidth, 100_000f);
         TextLayout.Build(texts, new TextFormat(font, SceneTheme.BodySize), box).Dispose();
         TextLayout.Build(texts, new TextFormat(font, SceneTheme.BodySize, Bold: true), box).Dispose();
-    }
-
-    private static string ResultTexts(ORVAResultSnapshot snapshot)
-    {
-        var texts = new StringBuilder();
-        foreach (var persona in new[] { snapshot.PrimaryPersona, snapshot.SecondaryPersona })
-        {
-            texts.Append(persona?.Name).Append(persona?.Code).Append(persona?.OneLiner).Append(persona?.LongSummary)
-                .AppendJoin(' ', persona?.DefaultTags ?? []);
-        }
-
-        var birthday = snapshot.BirthdayMetadata;
-        texts.Append(birthday?.BirthdayText).Append(birthday?.ConstellationName).Append(birthday?.ConstellationProtocolName)
-            .Append(birthday?.ZodiacName).Append(birthday?.ZodiacPluginName).Append(birthday?.SeasonName)
-            .AppendJoin(' ', snapshot.HiddenTags)
-            .Append(snapshot.PrimarySummary).Append(snapshot.SecondarySummary).Append(snapshot.BirthdaySummary).Append(snapshot.ShareHeadline);
-        foreach (var dimension in snapshot.DimensionResults)
-        {
-            texts.Append(dimension.DisplayName).Append(dimension.Level).Append(dimension.Title);
-        }
-
-        foreach (var axis in snapshot.RadarAxisResults)
-        {
-            texts.Append(axis.Name);
-        }
-
-        return texts.ToString();
     }
 
     private static void WarmUpResultCode()
@@ -242,11 +219,11 @@ public partial class ORVAAppController
 
     // What the hidden result page pays the first time it is filled and drawn (text layouts, glyphs at
     // new sizes, the radar mesh, decoded art) is paid while the interlude runs, one step a frame, so
-    // the hand-over finds it done. Filling hidden pages early shows nothing new; the hand-over fills
-    // them again with the same result.
-    private IEnumerator PrepareResultPagesEarly(Task<ORVAResultSnapshot> composition, Task workers)
+    // the hand-over finds it done. Each page says what it needs; filling hidden pages early shows
+    // nothing new, and the hand-over fills them again with the same result.
+    private IEnumerator PrepareResultPagesEarly(Task<ORVAResultSnapshot> composition, Task codeWarmUp)
     {
-        while (!workers.IsCompleted)
+        while (!composition.IsCompleted)
         {
             yield return null;
         }
@@ -256,28 +233,30 @@ public partial class ORVAAppController
             yield break;
         }
 
-        // The first look-up of a persona's art also builds the content's persona tables: a frame of its own.
         var snapshot = composition.Result;
+        var needs = _pages.Select(page => page.PreparationFor(snapshot)).ToList();
+        var texts = string.Concat(needs.Select(need => need.Texts));
+        var font = FontAsset.Default;
+        var glyphs = StartWorker(() => LookUpGlyphs(font, texts));
+        glyphs.Forget();
+        InterludeWork = Task.WhenAll(composition, codeWarmUp, glyphs);
+        while (!glyphs.IsCompleted || !codeWarmUp.IsCompleted)
+        {
+            yield return null;
+        }
+
+        // The first look-up of a persona's art also builds the content's persona tables: a frame of its own.
         localArtLibrary?.TryGetPersonaSprite(snapshot.PrimaryPersona?.Code, out _);
         yield return null;
         resultPage?.PrepareSnapshot(snapshot);
         yield return null;
         sharePage?.PrepareSnapshot(snapshot);
         yield return null;
-        foreach (var part in ResultPageParts())
+        foreach (var block in needs.SelectMany(need => need.Blocks).ToList())
         {
-            UIRuntime.Current.DrawOffScreen(part);
+            UIRuntime.Current.DrawOffScreen(block);
             yield return null;
         }
-    }
-
-    // The blocks of the report cards that a frame draws, small enough for one in an interlude frame.
-    private List<SceneObject> ResultPageParts()
-    {
-        var page = resultPage;
-        LayoutRect?[] cards = page is null ? [] :
-            [page.heroCardRoot, page.radarCardRoot, page.primaryInsightCardRoot, page.dimensionCardRoot, page.secondaryCardRoot, page.birthdayCardRoot, page.actionCardRoot];
-        return [.. cards.OfType<LayoutRect>().Where(card => card.SceneObject.ActiveSelf).SelectMany(card => card.SceneObject.Children).Where(part => part.ActiveSelf)];
     }
 
     private IEnumerator GenerateResultAfterDelay()
@@ -285,15 +264,11 @@ public partial class ORVAAppController
         ShowPage(loadingPage);
         loadingPage?.ShowCompileMode();
         var composition = ComposeInBackground();
-        var font = FontAsset.Default;
-        var glyphs = composition.ContinueWith(
-            done => LookUpGlyphs(font, done.Result), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
-        var codeWarmUp = Task.Run(WarmUpResultCode);
-        glyphs.Forget();
+        var codeWarmUp = StartWorker(WarmUpResultCode);
         codeWarmUp.Forget();
-        InterludeWork = Task.WhenAll(composition, glyphs, codeWarmUp);
+        InterludeWork = Task.WhenAll(composition, codeWarmUp);
 
-        var early = StartRoutine(PrepareResultPagesEarly(composition, InterludeWork));
+        var early = StartRoutine(PrepareResultPagesEarly(composition, codeWarmUp));
         yield return new WaitRealSeconds(ResultInterludeSeconds);
 
         // The hand-over fills the pages itself, and an early step left over would only repeat it.

@@ -7,6 +7,8 @@ namespace ORVA.Runtime;
 /// <summary>
 /// The base of every page: initialised once with the controller, refreshed from the run context
 /// each time it is shown, entering with a fade-and-rise and leaving with a shorter fade-and-sink.
+/// A page takes input from the first frame of its entrance, except the second press of a double
+/// click that began before it was shown.
 /// </summary>
 public abstract class ORVAPageBase : ScriptComponent
 {
@@ -51,6 +53,9 @@ public abstract class ORVAPageBase : ScriptComponent
 
     public abstract void Refresh(ORVAAppContext context);
 
+    /// <summary>What showing <paramref name="snapshot"/> will first cost, for the interlude to pay beforehand; nothing by default.</summary>
+    public virtual ORVAPagePreparation PreparationFor(ORVAResultSnapshot snapshot) => ORVAPagePreparation.None;
+
     public void SetVisible(bool visible)
     {
         CacheMotionState();
@@ -60,6 +65,9 @@ public abstract class ORVAPageBase : ScriptComponent
             _hasBeenShown = true;
             Root.SetActive(true);
             PlayEnterAnimation();
+
+            // A double click whose first press showed the page would otherwise act on it with its second.
+            EventSystem.Current.HoldBackDoubleClick(Root);
             return;
         }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
@@ -93,46 +94,67 @@ public class ORVAResultPage : ORVAPageBase
 
     public void ClearPreparedSnapshot() => _preparedSnapshot = null;
 
+    public override ORVAPagePreparation PreparationFor(ORVAResultSnapshot snapshot)
+    {
+        var texts = new StringBuilder();
+        WriteTexts(snapshot, (_, text) => texts.Append(text));
+        return new ORVAPagePreparation(texts.ToString(), ShownCardParts());
+    }
+
+    private static void SetText(Text label, string text) => label.Value = text;
+
     private void ApplySnapshot(ORVAResultSnapshot snapshot)
     {
         ApplyArt(snapshot);
         ApplyTemplateLayout(snapshot);
-        var primary = snapshot.PrimaryPersona;
-        primaryTitleLabel.Value = primary?.Name ?? string.Empty;
-        primaryCodeLabel.Value = primary?.Code ?? string.Empty;
-        oneLinerLabel.Value = primary?.OneLiner ?? string.Empty;
-        var tags = primary?.DefaultTags ?? [];
-        FillLabels(primaryTagLabels, tags.Length, k => tags[k]);
-
-        var axes = snapshot.RadarAxisResults;
         if (radarChartGraphic is not null)
         {
-            radarChartGraphic.SetValues([.. axes.Select(a => a.Value)]);
+            radarChartGraphic.SetValues([.. snapshot.RadarAxisResults.Select(a => a.Value)]);
             // The chart has no material of its own: the geometry rebuild is the whole refresh.
             radarChartGraphic.SetVerticesDirty();
         }
 
-        FillLabels(radarValueLabels, axes.Count, k => FormatRadarValue(axes[k]));
-
-        primarySummaryLabel.Value = snapshot.PrimarySummary ?? string.Empty;
-        primaryLongLabel.Value = primary?.LongSummary ?? string.Empty;
-        var dimensions = snapshot.DimensionResults;
-        FillLabels(dimensionLabels, dimensions.Count, k => FormatDimension(dimensions[k]));
-
-        var secondary = snapshot.SecondaryPersona;
-        secondaryLabel.Value = secondary?.Name + " / " + secondary?.Code;
-        secondarySummaryLabel.Value = snapshot.SecondarySummary ?? string.Empty;
-        FillLabels(hiddenTagLabels, snapshot.HiddenTags.Count, k => snapshot.HiddenTags[k]);
-
-        birthdaySummaryLabel.Value = snapshot.BirthdaySummary ?? string.Empty;
+        WriteTexts(snapshot, SetText);
     }
 
+    // Every text the page shows for a result, in one place: the fill writes each into its label, the
+    // interlude collects them to look their glyphs up beforehand.
+    private void WriteTexts(ORVAResultSnapshot snapshot, Action<Text, string> write)
+    {
+        var primary = snapshot.PrimaryPersona;
+        write(primaryTitleLabel, primary?.Name ?? string.Empty);
+        write(primaryCodeLabel, primary?.Code ?? string.Empty);
+        write(oneLinerLabel, primary?.OneLiner ?? string.Empty);
+        var tags = primary?.DefaultTags ?? [];
+        FillLabels(primaryTagLabels, tags.Length, k => tags[k], write);
+
+        var axes = snapshot.RadarAxisResults;
+        FillLabels(radarValueLabels, axes.Count, k => FormatRadarValue(axes[k]), write);
+
+        write(primarySummaryLabel, snapshot.PrimarySummary ?? string.Empty);
+        write(primaryLongLabel, primary?.LongSummary ?? string.Empty);
+        var dimensions = snapshot.DimensionResults;
+        FillLabels(dimensionLabels, dimensions.Count, k => FormatDimension(dimensions[k]), write);
+
+        var secondary = snapshot.SecondaryPersona;
+        write(secondaryLabel, secondary?.Name + " / " + secondary?.Code);
+        write(secondarySummaryLabel, snapshot.SecondarySummary ?? string.Empty);
+        FillLabels(hiddenTagLabels, snapshot.HiddenTags.Count, k => snapshot.HiddenTags[k], write);
+
+        write(birthdaySummaryLabel, snapshot.BirthdaySummary ?? string.Empty);
+        WriteTemplateTexts(snapshot, write);
+    }
+
+    // The blocks of the report cards that a frame draws, small enough for one in an interlude frame.
+    private IEnumerable<SceneObject> ShownCardParts() =>
+        _animatedCards.Where(card => card.SceneObject.ActiveSelf).SelectMany(card => card.SceneObject.Children).Where(part => part.ActiveSelf);
+
     // Entry k of a list for label k; labels past the list's end are blanked.
-    private static void FillLabels(List<Text> labels, int count, Func<int, string?> textAt)
+    private static void FillLabels(List<Text> labels, int count, Func<int, string?> textAt, Action<Text, string> write)
     {
         for (var k = 0; k < labels.Count; k++)
         {
-            labels[k].Value = k < count ? textAt(k) ?? string.Empty : string.Empty;
+            write(labels[k], k < count ? textAt(k) ?? string.Empty : string.Empty);
         }
     }
 
@@ -179,21 +201,25 @@ public class ORVAResultPage : ORVAPageBase
         SetTemplateVisible(hotRankTemplateRoot, snapshot.ShareTemplate == ORVAShareTemplate.HotRank);
         SetTemplateVisible(diagnosticTemplateRoot, snapshot.ShareTemplate == ORVAShareTemplate.Diagnostic);
         SetTemplateVisible(socialCoverTemplateRoot, snapshot.ShareTemplate == ORVAShareTemplate.SocialCover);
-        var primary = snapshot.PrimaryPersona;
-        var birthday = snapshot.BirthdayMetadata;
-        SetText(hotRankHeadlineLabel, "本轮高频人格 · #" + primary?.Name);
-        SetText(hotRankPrimaryLabel, "主人格：" + primary?.Name);
-        SetText(hotRankSecondaryLabel, "副人格：" + snapshot.SecondaryPersona?.Name);
-        SetText(diagnosticBirthdayLabel, birthday?.ConstellationName + " / " + birthday?.ZodiacName + " / " + birthday?.SeasonName);
-        SetText(socialHeadlineLabel, snapshot.ShareHeadline ?? string.Empty);
-        SetText(socialCodeLabel, "#" + primary?.Code);
     }
 
-    private static void SetText(Text? label, string text)
+    private void WriteTemplateTexts(ORVAResultSnapshot snapshot, Action<Text, string> write)
+    {
+        var primary = snapshot.PrimaryPersona;
+        var birthday = snapshot.BirthdayMetadata;
+        WriteIfSet(hotRankHeadlineLabel, "本轮高频人格 · #" + primary?.Name, write);
+        WriteIfSet(hotRankPrimaryLabel, "主人格：" + primary?.Name, write);
+        WriteIfSet(hotRankSecondaryLabel, "副人格：" + snapshot.SecondaryPersona?.Name, write);
+        WriteIfSet(diagnosticBirthdayLabel, birthday?.ConstellationName + " / " + birthday?.ZodiacName + " / " + birthday?.SeasonName, write);
+        WriteIfSet(socialHeadlineLabel, snapshot.ShareHeadline ?? string.Empty, write);
+        WriteIfSet(socialCodeLabel, "#" + primary?.Code, write);
+    }
+
+    private static void WriteIfSet(Text? label, string text, Action<Text, string> write)
     {
         if (label is not null)
         {
-            label.Value = text;
+            write(label, text);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Engine;
 using Engine.UI;
 
@@ -62,18 +63,33 @@ public class ORVASharePage : ORVAPageBase
 
     public LayoutRect? GetCaptureRoot() => MotionRoot ?? posterContainer;
 
+    /// <summary>The page's and the poster's texts for the glyph look-up; nothing is drawn off screen.</summary>
+    public override ORVAPagePreparation PreparationFor(ORVAResultSnapshot snapshot)
+    {
+        var texts = new StringBuilder();
+        void Collect(Text? label, string? text) => texts.Append(text);
+        WriteTexts(snapshot, Collect);
+        sharePosterView?.WriteTexts(snapshot, Collect);
+        return new ORVAPagePreparation(texts.ToString(), []);
+    }
+
+    private static void SetText(Text? label, string? text)
+    {
+        if (label is not null)
+        {
+            label.Value = text ?? string.Empty;
+        }
+    }
+
+    private void WriteTexts(ORVAResultSnapshot snapshot, Action<Text?, string?> write)
+    {
+        write(titleLabel, "保存你的分享海报");
+        write(hintLabel, "主人格 " + snapshot.PrimaryPersona?.Name + " 已生成，长按中间海报或点击按钮即可保存");
+    }
+
     private void ApplySnapshot(ORVAResultSnapshot snapshot)
     {
-        if (titleLabel is not null)
-        {
-            titleLabel.Value = "保存你的分享海报";
-        }
-
-        if (hintLabel is not null)
-        {
-            hintLabel.Value = "主人格 " + snapshot.PrimaryPersona?.Name + " 已生成，长按中间海报或点击按钮即可保存";
-        }
-
+        WriteTexts(snapshot, SetText);
         EnsurePosterPreviewReady();
         if (sharePosterView is not null)
         {

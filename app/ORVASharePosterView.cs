@@ -57,19 +57,10 @@ public class ORVASharePosterView : ScriptComponent
             return;
         }
 
+        WriteTexts(snapshot, SetText);
         var persona = snapshot.PrimaryPersona;
         var name = persona?.Name;
         var code = persona?.Code;
-        SetText(personaNameLabel, name);
-        SetText(personaCodeLabel, code);
-        SetText(typeValueLabel, string.IsNullOrWhiteSpace(persona?.SignatureCode)
-            ? code + "（" + name + "）"
-            : persona.SignatureCode + " / " + code + "（" + name + "）");
-        SetText(matchLabel, string.Format(
-            CultureInfo.InvariantCulture, "妖格匹配 {0}% · 主轴命中 {1}/5", snapshot.PrimaryMatchPercentage, snapshot.PrimaryMainHitCount));
-        SetText(footerLabel, "回到 ORVA 继续看完整人格报告");
-        SetText(qrCaptionLabel, "存图发给朋友认一认");
-
         Sprite? sprite = null;
         var found = artLibrary is not null && artLibrary.TryGetPersonaSprite(code, out sprite) && sprite is not null;
         if (personaImage is not null)
@@ -83,6 +74,25 @@ public class ORVASharePosterView : ScriptComponent
             personaFallbackLabel.SceneObject.SetActive(!found);
             personaFallbackLabel.Value = found ? string.Empty : "主视觉暂未挂载\n" + name + "\n" + code;
         }
+    }
+
+    /// <summary>Every text the poster shows for a result, each given to <paramref name="write"/> with its label.</summary>
+    public void WriteTexts(ORVAResultSnapshot snapshot, Action<Text?, string?> write)
+    {
+        ArgumentNullException.ThrowIfNull(snapshot);
+        ArgumentNullException.ThrowIfNull(write);
+        var persona = snapshot.PrimaryPersona;
+        var name = persona?.Name;
+        var code = persona?.Code;
+        write(personaNameLabel, name);
+        write(personaCodeLabel, code);
+        write(typeValueLabel, string.IsNullOrWhiteSpace(persona?.SignatureCode)
+            ? code + "（" + name + "）"
+            : persona.SignatureCode + " / " + code + "（" + name + "）");
+        write(matchLabel, string.Format(
+            CultureInfo.InvariantCulture, "妖格匹配 {0}% · 主轴命中 {1}/5", snapshot.PrimaryMatchPercentage, snapshot.PrimaryMainHitCount));
+        write(footerLabel, "回到 ORVA 继续看完整人格报告");
+        write(qrCaptionLabel, "存图发给朋友认一认");
     }
 
     // Presses pass through the poster to the viewport's long-press handler.

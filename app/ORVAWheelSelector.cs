@@ -9,7 +9,8 @@ namespace ORVA.Runtime;
 /// A vertical picker over an ordered list of display strings: the selected entry in the middle,
 /// its neighbours shown faintly, step buttons, dragging in steps, the mouse wheel (one entry a
 /// notch) and a field for typing a number. It never wraps around. Index 0 is the top of the list,
-/// so "increment" moves towards index 0.
+/// so "increment" moves towards index 0. While the field is open it shows every change the wheel
+/// makes by other means, so what Enter applies is what the wheel shows.
 /// </summary>
 public class ORVAWheelSelector : ScriptComponent, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -65,6 +66,7 @@ public class ORVAWheelSelector : ScriptComponent, IBeginDragHandler, IDragHandle
 
     public void SetValues(IReadOnlyList<string>? values, int defaultIndex)
     {
+        var shown = _values.Count == 0 ? null : SelectedEntry();
         _values.Clear();
         if (values is not null)
         {
@@ -73,6 +75,10 @@ public class ORVAWheelSelector : ScriptComponent, IBeginDragHandler, IDragHandle
 
         CurrentIndex = Math.Clamp(defaultIndex, 0, Math.Max(_values.Count - 1, 0));
         Refresh();
+        if ((_values.Count == 0 ? null : SelectedEntry()) != shown)
+        {
+            ShowSelectionInOpenInput();
+        }
     }
 
     public int GetSelectedInt() => _values.Count == 0 ? 0 : ParseOrZero(SelectedEntry());
@@ -240,8 +246,25 @@ public class ORVAWheelSelector : ScriptComponent, IBeginDragHandler, IDragHandle
 
         CurrentIndex = target;
         Refresh();
+        ShowSelectionInOpenInput();
         PlaySelectionAnimation();
         OnValueChanged?.Invoke();
+    }
+
+    // The open field follows the wheel, selected as when it opened, so typing still replaces it;
+    // text typed before the wheel moved gives way to the wheel's newer value.
+    private void ShowSelectionInOpenInput()
+    {
+        if (inputField is null || !inputField.SceneObject.ActiveSelf)
+        {
+            return;
+        }
+
+        inputField.Text = _values.Count == 0 ? "" : SelectedEntry();
+        if (inputField.IsFocused)
+        {
+            inputField.ActivateInputField();
+        }
     }
 
     private void HandleIncrementClicked() => Step(-1);

@@ -13,11 +13,18 @@ namespace Engine.UI;
 /// and editing keys go to the focused input field. What lies under a pointer that stays still is
 /// found again after every drawn frame, since the scene under it may have moved; a pointer that left
 /// the screen is over nothing. Input asks for no frame itself: what it changes on screen asks.
+/// What <see cref="HoldBackDoubleClick"/> names does not get the second press of a double click.
 /// </summary>
 public sealed class EventSystem
 {
     /// <summary>Screen pixels a press must move before it becomes a drag.</summary>
     public const float DragThreshold = 10f;
+
+    /// <summary>Real seconds from a press within which the next press near it makes a double click.</summary>
+    public const double DoubleClickSeconds = 0.5;
+
+    /// <summary>Screen pixels the second press of a double click may lie from the first.</summary>
+    public const float DoubleClickDistance = DragThreshold;
 
     private readonly EngineWorld _world;
     private PointerEventData _pointer = new();
@@ -26,6 +33,10 @@ public sealed class EventSystem
     private SceneObject? _clickTarget;
     private bool _pressed;
     private bool _onScreen;
+    private double _lastPressTime = double.NegativeInfinity;
+    private Vector2 _lastPressPosition;
+    private SceneObject? _heldBack;
+    private double _heldBackAfter;
 
     internal EventSystem(EngineWorld world)
     {
@@ -39,6 +50,19 @@ public sealed class EventSystem
 
     /// <summary>The object under the pointer at its last event, or none.</summary>
     public SceneObject? HoveredObject => _hovered;
+
+    /// <summary>
+    /// Keeps the next press from <paramref name="root"/> and everything below it when it makes a
+    /// double click with the last press before this call: something shown between the two presses
+    /// was not there to be aimed at by the second. Any later press ends the hold, and a press that
+    /// makes no double click reaches <paramref name="root"/> as usual.
+    /// </summary>
+    public void HoldBackDoubleClick(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        _heldBack = root;
+        _heldBackAfter = _lastPressTime;
+    }
 
     internal void Process(InputQueue queue)
     {
@@ -188,17 +212,31 @@ public sealed class EventSystem
         _pointer = new PointerEventData { Position = position, PressPosition = position };
         var hit = HitTest(position);
         UpdateHover(hit);
-        if (FocusedInputField is { } field && (hit is null || !IsSelfOrBelow(hit, field.SceneObject)))
+        var target = IsHeldBack(hit, position) ? null : hit;
+        if (FocusedInputField is { } field && (target is null || !IsSelfOrBelow(target, field.SceneObject)))
         {
             SetFocus(null);
         }
 
-        var down = FindHandler<IPointerDownHandler>(hit);
-        _clickTarget = FindHandler<IPointerClickHandler>(hit);
+        var down = FindHandler<IPointerDownHandler>(target);
+        _clickTarget = FindHandler<IPointerClickHandler>(target);
         _pointer.PointerPress = down ?? _clickTarget;
-        _pointer.PointerDrag = FindHandler<IDragHandler>(hit);
+        _pointer.PointerDrag = FindHandler<IDragHandler>(target);
         _pressed = true;
         Execute<IPointerDownHandler>(down, h => h.OnPointerDown(_pointer));
+    }
+
+    // Takes this press as the first of the next double click, and ends any hold.
+    private bool IsHeldBack(SceneObject? hit, Vector2 position)
+    {
+        var now = _world.Get<FrameTime>().UnscaledTime;
+        var held = _heldBack is { } root && hit is not null && IsSelfOrBelow(hit, root)
+            && now - _heldBackAfter <= DoubleClickSeconds
+            && Vector2.Distance(position, _lastPressPosition) <= DoubleClickDistance;
+        _heldBack = null;
+        _lastPressTime = now;
+        _lastPressPosition = position;
+        return held;
     }
 
     private void Drag(Vector2 delta)

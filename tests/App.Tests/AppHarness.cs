@@ -88,6 +88,17 @@ internal sealed partial class AppHarness : IDisposable
     /// <summary>Presses in one frame and releases in the next, on the widget's centre.</summary>
     public void Click(Component widget) => Player.Click(widget);
 
+    /// <summary>Two clicks on the widget's centre, their presses that many seconds of real time apart, and a frame after the second.</summary>
+    public void DoubleClick(Component widget, double secondsBetweenPresses)
+    {
+        var at = HeadlessPlayer.CentreOf(widget);
+        Player.Click(at);
+        Player.PressPointer(at);
+        Player.Step(secondsBetweenPresses - Frame);
+        Player.ReleasePointer(at);
+        Player.Step();
+    }
+
     /// <summary>Queues a whole click on the widget for the next frame, without running it.</summary>
     public void QueueClick(Component widget)
     {

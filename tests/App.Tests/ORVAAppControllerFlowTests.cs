@@ -182,6 +182,10 @@ public class ORVAAppControllerFlowTests
         Assert.Same(loading, app.Controller.ActivePage);
         WaitForWorkers(app.Controller.InterludeWork!);
 
+        // The frame after the composition asks the pages for their texts and starts the glyph look-up.
+        app.Player.Step();
+        WaitForWorkers(app.Controller.InterludeWork!);
+
         // The workers are done: the main loop looks up the art in one frame, fills the result page in the next and the share page after it.
         app.Player.Frames(3);
         Assert.Null(app.Controller.Context.ResultSnapshot);
@@ -196,6 +200,43 @@ public class ORVAAppControllerFlowTests
         Assert.Equal(app.Controller.Context.ResultSnapshot!.PrimaryPersona!.Name, earlyTitle);
         Assert.Equal(earlyTitle, app.ResultPage.primaryTitleLabel.Value);
         Assert.Empty(app.Logs.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void EarlyStepsStillWaitingForTheirWorkersAtTheHandOverNeverRunAfterIt()
+    {
+        using var app = new AppHarness();
+        using var release = new ManualResetEventSlim();
+        var held = new List<Task>();
+        app.Controller.StartWorker = work =>
+        {
+            var task = Task.Run(() =>
+            {
+                release.Wait();
+                work();
+            });
+            held.Add(task);
+            return task;
+        };
+        app.StartSession();
+        for (var i = 0; i < 15; i++)
+        {
+            app.Answer(i % 4);
+        }
+
+        app.Wait(3.2);
+        Assert.Same(app.ResultPage, app.Controller.ActivePage);
+        Assert.Equal(2, held.Count); // the code warm-up, and the glyph look-up of the composed result
+        var shown = app.ResultPage.primaryTitleLabel.Value;
+        app.ResultPage.primaryTitleLabel.Value = "changed after the hand-over";
+
+        release.Set();
+        WaitForWorkers(Task.WhenAll(held));
+        app.Wait(1.0);
+
+        Assert.NotEqual(string.Empty, shown);
+        Assert.Equal("changed after the hand-over", app.ResultPage.primaryTitleLabel.Value);
+        Assert.Same(app.ResultPage, app.Controller.ActivePage);
     }
 
     [Fact]

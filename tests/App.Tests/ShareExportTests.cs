@@ -27,6 +27,43 @@ public sealed class ShareExportTests
         Assert.Empty(app.Logs.At(LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData(0)] // the share page's first frame
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(20)] // after its entrance
+    public void ASaveClickDuringTheSharePagesEntranceSaves(int framesAfterShare)
+    {
+        using var app = new AppHarness();
+        app.FinishRun();
+        app.Controller.resultScrollRect!.VerticalNormalizedPosition = 0f;
+        app.Wait(0.1);
+        app.Click(app.ResultPage.shareButton);
+        app.Player.Frames(framesAfterShare);
+
+        app.SavePoster();
+
+        Assert.Equal(1, app.CaptureCount);
+        Assert.StartsWith("分享图已导出：", app.Status, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void ASecondSaveClickRightAfterTheFirstSavesAgain(int framesBetween)
+    {
+        using var app = new AppHarness();
+        app.OpenSharePage();
+        app.Click(app.SharePage.saveButton!);
+        app.Player.Frames(framesBetween);
+
+        app.SavePoster();
+
+        Assert.Equal(2, app.CaptureCount);
+        Assert.StartsWith("分享图已导出：", app.Status, StringComparison.Ordinal);
+        Assert.Empty(app.Logs.At(LogLevel.Error));
+    }
+
     [Fact]
     public void TwoExportsInARowLeaveTheSecondPoster()
     {

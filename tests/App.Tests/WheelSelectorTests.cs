@@ -252,6 +252,47 @@ public sealed class WheelSelectorTests
         Assert.False(f.InputOpen);
     }
 
+    [Theory]
+    [InlineData("mouse wheel", "2003")]
+    [InlineData("drag", "2002")]
+    [InlineData("shorter list", "2014")]
+    public void AnOpenFieldShowsTheValueTheWheelMovedToAndEnterKeepsIt(string how, string expected)
+    {
+        using var f = new WheelFixture("生年", Years, 30);
+        f.Click(f.Wheel.editButton!);
+        Assert.Equal("2000", f.Wheel.inputField!.Text);
+
+        switch (how)
+        {
+            case "mouse wheel":
+                for (var notch = 0; notch < 3; notch++)
+                {
+                    f.Player.Scroll(HeadlessPlayer.CentreOf(f.Wheel.valueLabel!), -1f);
+                }
+
+                break;
+            case "drag":
+                f.Drag(-f.Wheel.dragStepThreshold, -f.Wheel.dragStepThreshold);
+                break;
+            default:
+                f.Wheel.SetValues(Years[..^10], 60);
+                f.Player.Step();
+                break;
+        }
+
+        Assert.Equal(expected, f.Value);
+        Assert.Equal(expected, f.Wheel.inputField.Text);
+        if (f.Wheel.inputField.IsFocused)
+        {
+            Assert.True(f.Wheel.inputField.IsAllSelected);
+        }
+
+        f.PressEnter();
+        f.Player.Step();
+
+        Assert.Equal(expected, f.Value);
+    }
+
     [Fact]
     public void ClickingElsewhereEndsTheEditAndAppliesIt()
     {

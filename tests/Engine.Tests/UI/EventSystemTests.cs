@@ -241,6 +241,77 @@ public sealed class EventSystemTests : IDisposable
     }
 
     // A white box with a recorder, and over it an object with a recorder and no graphic yet.
+    [Theory]
+    [InlineData(0.05, 0f, true)]
+    [InlineData(0.4, 0f, true)]
+    [InlineData(0.5, 8f, true)]
+    [InlineData(0.6, 0f, false)]
+    [InlineData(0.2, 30f, false)]
+    public void WhatIsHeldBackMissesOnlyTheSecondPressOfADoubleClick(double secondsBetweenPresses, float pixelsApart, bool heldBack)
+    {
+        var (page, recorder) = PageOpenedByAClickAt(new Vector2(100, 100));
+
+        PressAfter(secondsBetweenPresses - HeadlessPlayer.FrameSeconds, new Vector2(100 + pixelsApart, 100));
+        _player.ReleasePointer(new Vector2(100 + pixelsApart, 100));
+        _player.Step();
+
+        Assert.Equal(heldBack ? [] : ["Page:down", "Page:up", "Page:click"], recorder.Events.Where(e => !e.EndsWith("enter", StringComparison.Ordinal)));
+        Assert.True(page.ActiveSelf);
+    }
+
+    [Fact]
+    public void AHoldEndsWithTheNextPressWhereverItLands()
+    {
+        var (page, recorder) = PageOpenedByAClickAt(new Vector2(100, 100));
+        var elsewhere = Ui.Node("Elsewhere", _canvas, 450, 0, 90, 90);
+        var elsewhereRecorder = elsewhere.AddComponent<PointerRecorder>();
+        var face = Ui.Image(elsewhere, Color.White);
+        _player.Step();
+
+        _player.Click(face);
+        _player.Click(new Vector2(100, 100));
+
+        Assert.Contains("Elsewhere:click", elsewhereRecorder.Events);
+        Assert.Contains("Page:click", recorder.Events);
+        Assert.True(page.ActiveSelf);
+    }
+
+    [Fact]
+    public void AHoldWithoutAnEarlierPressKeepsNothingBack()
+    {
+        var page = Ui.Node("Page", _canvas, 0, 0, 400, 400);
+        var recorder = page.AddComponent<PointerRecorder>();
+        Ui.Image(page, Color.White);
+        _player.UI.EventSystem.HoldBackDoubleClick(page);
+
+        _player.Click(new Vector2(100, 100));
+
+        Assert.Contains("Page:click", recorder.Events);
+    }
+
+    // A click at a point, then a page over it held back as a page shown by that click holds itself back.
+    private (SceneObject Page, PointerRecorder Recorder) PageOpenedByAClickAt(Vector2 point)
+    {
+        var opener = Ui.Node("Opener", _canvas, 0, 0, 400, 400);
+        var openerRecorder = opener.AddComponent<PointerRecorder>();
+        Ui.Image(opener, Color.White);
+        _player.Click(point);
+        Assert.Contains("Opener:click", openerRecorder.Events);
+        var page = Ui.Node("Page", _canvas, 0, 0, 400, 400);
+        var recorder = page.AddComponent<PointerRecorder>();
+        Ui.Image(page, Color.White);
+        _player.UI.EventSystem.HoldBackDoubleClick(page);
+        return (page, recorder);
+    }
+
+    // Queues a press and runs the frame that takes it, that many seconds of real time after the last frame.
+    private void PressAfter(double seconds, Vector2 position)
+    {
+        _player.MovePointer(position);
+        _player.PressPointer(position);
+        _player.Step(seconds);
+    }
+
     private (PointerRecorder Under, SceneObject Over, PointerRecorder OverRecorder) TwoLayers()
     {
         var under = Ui.Node("Under", _canvas, 0, 0, 400, 400);
