@@ -25,8 +25,7 @@ public sealed class ConsentSaveTests : IDisposable
     public void TheConsentTickIsDrawnWhileItsSaveWaitsForTheDiskAndAClosePastTheGraceSaysSo()
     {
         using var orva = new StagedOrva();
-        var process = orva.Start(("DISPLAY", _screen.Display));
-        var window = StagedOrva.WaitForWindow(process, _screen.Display);
+        var (process, window) = Open(orva);
         using var disk = new HeldFsync(process);
 
         ClickConsent(window, ticked: true);
@@ -46,8 +45,7 @@ public sealed class ConsentSaveTests : IDisposable
     public void AClosingWindowWaitsForTheSaveOnItsWayToTheDiskAndTheLastConsentIsTheOneSaved()
     {
         using var orva = new StagedOrva();
-        var process = orva.Start(("DISPLAY", _screen.Display));
-        var window = StagedOrva.WaitForWindow(process, _screen.Display);
+        var (process, window) = Open(orva);
         using var disk = new HeldFsync(process);
 
         ClickConsent(window, ticked: true);
@@ -71,8 +69,7 @@ public sealed class ConsentSaveTests : IDisposable
         using var orva = new StagedOrva();
         Directory.CreateDirectory(orva.DataFolder);
         File.WriteAllText(PreferencesFile(orva), """{"ORVA.PrivacyAgreementAccepted": 0}""");
-        var process = orva.Start(("DISPLAY", _screen.Display));
-        var window = StagedOrva.WaitForWindow(process, _screen.Display);
+        var (process, window) = Open(orva);
         using (var disk = new HeldFsync(process))
         {
             ClickConsent(window, ticked: true);
@@ -85,8 +82,7 @@ public sealed class ConsentSaveTests : IDisposable
 
         Assert.Equal("""{"ORVA.PrivacyAgreementAccepted": 0}""", File.ReadAllText(PreferencesFile(orva)));
         var leftover = Assert.Single(Directory.GetFiles(orva.DataFolder), f => f != PreferencesFile(orva) && !f.EndsWith(".lock", StringComparison.Ordinal));
-        var next = orva.Start(("DISPLAY", _screen.Display));
-        StagedOrva.WaitForWindow(next, _screen.Display);
+        Open(orva);
         Assert.False(File.Exists(leftover));
     }
 
@@ -95,8 +91,7 @@ public sealed class ConsentSaveTests : IDisposable
     {
         using var orva = new StagedOrva();
         using var folder = new ReadOnlyFolder(orva.DataFolder);
-        var process = orva.Start(("DISPLAY", _screen.Display));
-        var window = StagedOrva.WaitForWindow(process, _screen.Display);
+        var (process, window) = Open(orva);
 
         ClickConsent(window, ticked: true);
         ClickConsent(window, ticked: false);
@@ -120,8 +115,7 @@ public sealed class ConsentSaveTests : IDisposable
             File.WriteAllText(target, """{"Note": "\ud800", "ORVA.AntiAddiction.UserIdentifier": "orva_guest_kept", "ORVA.PrivacyAgreementAccepted": 1}""");
             Directory.CreateDirectory(orva.DataFolder);
             File.CreateSymbolicLink(PreferencesFile(orva), target);
-            var process = orva.Start(("DISPLAY", _screen.Display));
-            var window = StagedOrva.WaitForWindow(process, _screen.Display);
+            var (process, window) = Open(orva);
 
             WaitForConsent(window, ticked: true);
             ClickConsent(window, ticked: false);
@@ -141,6 +135,13 @@ public sealed class ConsentSaveTests : IDisposable
         {
             Directory.Delete(outside, recursive: true);
         }
+    }
+
+    // Starts orva on this screen and waits for its window.
+    private (Process Process, string Window) Open(StagedOrva orva)
+    {
+        var process = orva.Start(("DISPLAY", _screen.Display));
+        return (process, StagedOrva.WaitForWindow(process, _screen.Display));
     }
 
     private static string PreferencesFile(StagedOrva orva) => Path.Combine(orva.DataFolder, "preferences.json");
