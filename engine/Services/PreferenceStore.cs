@@ -98,12 +98,14 @@ internal sealed class PreferenceStore(string path, bool readOnly = false)
         _tooLargeReported = false;
         try
         {
-            var file = FileToReplace();
-            var folder = Path.GetDirectoryName(file);
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder))
             {
                 Directory.CreateDirectory(folder);
             }
+
+            var file = FileToReplace(full);
 
             if (_damagedFilePending)
             {
@@ -119,12 +121,10 @@ internal sealed class PreferenceStore(string path, bool readOnly = false)
         }
     }
 
-    // A link at the path is kept: the file it names is the one replaced, beside itself, as an editor replaces it.
-    private string FileToReplace()
-    {
-        var full = Path.GetFullPath(path);
-        return new FileInfo(full).LinkTarget is null ? full : File.ResolveLinkTarget(full, returnFinalTarget: true)!.FullName;
-    }
+    // A link at the path is kept: the file it names is the one replaced, beside itself, as an editor
+    // replaces it. No folder is made for it: the link may name one anywhere.
+    private static string FileToReplace(string full) =>
+        new FileInfo(full).LinkTarget is null ? full : File.ResolveLinkTarget(full, returnFinalTarget: true)!.FullName;
 
     private void ReportTooLarge(int bytes)
     {
