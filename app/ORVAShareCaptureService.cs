@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using System.Security.Cryptography;
 using System.Text;
 using Engine;
@@ -13,7 +14,8 @@ namespace ORVA.Runtime;
 /// Reads a layout rectangle's screen area back at the end of the frame and writes it as an RGB PNG
 /// into "ORVAReports" under the persistent data folder. Encoding and writing run on a worker, one
 /// poster after the other; the save owns the pixels it writes, and the caller hears of the outcome
-/// on the main loop once the file is on disk, even when the capture's host is gone by then.
+/// on the main loop once the file is on disk, even when the capture's host is gone by then. With the
+/// data folder read-only no poster is written: the caller hears of a failure at once.
 /// </summary>
 public class ORVAShareCaptureService : ScriptComponent
 {
@@ -27,10 +29,26 @@ public class ORVAShareCaptureService : ScriptComponent
     private static readonly char[] s_invalidFileNameCharacters =
         [.. Path.GetInvalidFileNameChars().Concat(['/', '\\', ':', '*', '?', '"', '<', '>', '|']).Distinct()];
 
+    private readonly Lock _gate = new();
+
+    // Failures of saves whose outcome the main loop has not yet told the caller; kept for a close.
+    private readonly List<Exception> _unreportedFailures = [];
+
     private Task _pendingSave = Task.CompletedTask;
 
     /// <summary>Done when every poster asked for so far is on disk or has failed, and its outcome is queued for the main loop.</summary>
     public Task PendingSave => _pendingSave;
+
+    /// <summary>
+    /// For a close, once the main loop has run its last frame: done when every poster asked for is on
+    /// disk or has failed, and faulted with the failure of one whose outcome the main loop never told
+    /// the caller, so that the close can say it.
+    /// </summary>
+    public Task PendingSaveAtClose => _pendingSave.ContinueWith(
+        _ => ThrowUnreportedFailure(),
+        CancellationToken.None,
+        TaskContinuationOptions.DenyChildAttach,
+        TaskScheduler.Default);
 
     /// <summary>
     /// Calls <paramref name="onCompleted"/> at most once: with the written file's full path, or with ""
@@ -47,6 +65,13 @@ public class ORVAShareCaptureService : ScriptComponent
             yield break;
         }
 
+        if (Application.PersistentDataReadOnly)
+        {
+            // Without the data folder's lock, a second run could be writing the same poster there.
+            onFailed?.Invoke();
+            yield break;
+        }
+
         var pixels = new Texture2D((int)readRect.Width, (int)readRect.Height);
         pixels.ReadPixels(screen, readRect, 0, 0);
         var name = string.IsNullOrWhiteSpace(fileName)
@@ -54,64 +79,82 @@ public class ORVAShareCaptureService : ScriptComponent
             : FitFileName(ToSafeFileName(fileName));
         var path = Path.Combine(Application.PersistentDataPath, ReportsFolderName, name);
         var mainLoop = SynchronizationContext.Current ?? throw new InvalidOperationException("A capture resumes inside a frame.");
-        QueueSave(pixels, path, written => mainLoop.Post(_ => Report(written, onCompleted, onFailed), null));
+        QueueSave(pixels, path, failure => mainLoop.Post(_ => Report(path, failure, onCompleted, onFailed), null));
     }
 
     // Saves run in the order asked, so the poster asked for last is the one that stays.
-    private void QueueSave(Texture2D pixels, string path, Action<string?> report) =>
+    private void QueueSave(Texture2D pixels, string path, Action<Exception?> report) =>
         _pendingSave = _pendingSave.ContinueWith(
-            _ => report(SaveAndFree(pixels, path)),
+            _ => report(Unreported(SaveAndFree(pixels, path))),
             CancellationToken.None,
             TaskContinuationOptions.DenyChildAttach,
             TaskScheduler.Default);
 
-    private static void Report(string? path, Action<string>? onCompleted, Action? onFailed)
+    private void Report(string path, Exception? failure, Action<string>? onCompleted, Action? onFailed)
     {
-        if (path is null)
+        if (failure is null)
         {
-            onFailed?.Invoke();
+            onCompleted?.Invoke(path);
             return;
         }
 
-        onCompleted?.Invoke(path);
+        lock (_gate)
+        {
+            _unreportedFailures.Remove(failure);
+        }
+
+        onFailed?.Invoke();
     }
 
-    private static string? SaveAndFree(Texture2D pixels, string path)
+    private Exception? Unreported(Exception? failure)
+    {
+        if (failure is not null)
+        {
+            lock (_gate)
+            {
+                _unreportedFailures.Add(failure);
+            }
+        }
+
+        return failure;
+    }
+
+    private void ThrowUnreportedFailure()
+    {
+        lock (_gate)
+        {
+            if (_unreportedFailures.Count > 0)
+            {
+                ExceptionDispatchInfo.Throw(_unreportedFailures[0]);
+            }
+        }
+    }
+
+    // Null once the poster is on disk; otherwise the failure, already logged. A full disk or a
+    // failed write never leaves a partial poster, nor destroys the earlier one.
+    private static Exception? SaveAndFree(Texture2D pixels, string path)
     {
         try
         {
-            return TryWrite(pixels.EncodeToPng(), path) ? path : null;
+            var png = pixels.EncodeToPng();
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            AtomicFile.Write(path, stream => stream.Write(png));
+            return null;
         }
         catch (InvalidOperationException e)
         {
             Log.Error("ORVA 分享图编码失败：" + e);
-            return null;
+            return e;
         }
         catch (Exception e)
         {
             // Nothing on the worker is left to catch it: the caller still hears that no poster was written.
             Log.Error("ORVA 分享图写入失败：" + e);
-            return null;
+            return e;
         }
         finally
         {
             Destroy(pixels);
-        }
-    }
-
-    // A full disk or a failed write never leaves a partial poster, nor destroys the earlier one.
-    private static bool TryWrite(byte[] png, string path)
-    {
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.Write(path, stream => stream.Write(png));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            Log.Error("ORVA 分享图写入失败：" + e);
-            return false;
         }
     }
 

@@ -8,7 +8,7 @@ namespace ORVA.Desktop;
 public static class Program
 {
     private static readonly Color s_background = new(0.08f, 0.06f, 0.05f);
-    private static readonly TimeSpan s_posterSaveGrace = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan s_saveGrace = TimeSpan.FromSeconds(5);
 
     public static int Main()
     {
@@ -46,7 +46,7 @@ public static class Program
             return 1;
         }
 
-        return Run(settings, dataFolder, font) ? 0 : 1;
+        return Run(settings, dataFolder, folderLock.IsReadOnly, font) ? 0 : 1;
     }
 
     // The window library speaks X only; a Wayland session gives it an X display through Xwayland.
@@ -84,7 +84,7 @@ public static class Program
         return folderLock;
     }
 
-    private static bool Run(DesktopSettings settings, string dataFolder, FontAsset font)
+    private static bool Run(DesktopSettings settings, string dataFolder, bool dataFolderReadOnly, FontAsset font)
     {
         using var signals = new SignalClose();
         var window = new WindowPresenter(settings.WindowWidth, settings.WindowHeight, "ORVA");
@@ -103,12 +103,13 @@ public static class Program
             using var player = new DesktopPlayer(window, new EngineWorldOptions
             {
                 PersistentDataPath = dataFolder,
+                PersistentDataReadOnly = dataFolderReadOnly,
                 ResourcesRoot = settings.ResolveResourcesRoot(AppContext.BaseDirectory),
                 DefaultFont = font,
             });
             signals.Attach(player.Close);
-            var pendingSave = RunUntilClosed(player, settings, font);
-            return ShutdownGrace.Finish(CloseWindow, pendingSave, s_posterSaveGrace, Console.Error);
+            var pending = RunUntilClosed(player, settings, font);
+            return ShutdownGrace.Finish(CloseWindow, pending, s_saveGrace, Console.Error);
         }
         finally
         {
@@ -116,7 +117,8 @@ public static class Program
         }
     }
 
-    private static Task RunUntilClosed(DesktopPlayer player, DesktopSettings settings, FontAsset font)
+    // What is still on its way to disk once the last frame has run.
+    private static PendingWrite[] RunUntilClosed(DesktopPlayer player, DesktopSettings settings, FontAsset font)
     {
         player.UI.ClearColor = s_background;
         ORVAAppController? controller = null;
@@ -127,6 +129,12 @@ public static class Program
         });
         player.Run();
 
-        return controller?.shareCaptureService?.PendingSave ?? Task.CompletedTask;
+        var preferences = Task.CompletedTask;
+        player.World.RunOnMainLoop(() => preferences = Preferences.PendingSave);
+        return
+        [
+            new("the poster", controller?.shareCaptureService?.PendingSaveAtClose ?? Task.CompletedTask),
+            new("the preferences file", preferences),
+        ];
     }
 }

@@ -33,7 +33,7 @@ public sealed class EngineWorld : IDisposable
         Set(new SceneRegistry());
         Set(new RoutineScheduler(this));
         Set(new TweenEngine(this));
-        Set(new PreferenceStore(options.PreferencesFile ?? Path.Combine(application.PersistentDataPath, "preferences.json")));
+        Set(new PreferenceStore(options.PreferencesFile ?? Path.Combine(application.PersistentDataPath, "preferences.json"), options.PersistentDataReadOnly));
         Set(options.RandomSeed is { } seed ? new Random(seed) : new Random());
         Set(new ScreenState(options.ScreenWidth, options.ScreenHeight));
         Set(options.DefaultFont);

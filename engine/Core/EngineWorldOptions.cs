@@ -14,6 +14,12 @@ public sealed record EngineWorldOptions
     /// <summary>The preferences file; by default "preferences.json" in the persistent data folder.</summary>
     public string? PreferencesFile { get; init; }
 
+    /// <summary>
+    /// Nothing can be stored in the persistent data folder, and the host has said so: the preferences
+    /// are read but kept in memory, without a word per save, and nothing else is written there.
+    /// </summary>
+    public bool PersistentDataReadOnly { get; init; }
+
     /// <summary>The folder <see cref="Resources.Load{T}"/> reads; by default the folder Resources beside the executable.</summary>
     public string? ResourcesRoot { get; init; }
 

@@ -24,6 +24,9 @@ public static class Application
 
     public static string PersistentDataPath => State.PersistentDataPath;
 
+    /// <summary>Whether the host found the persistent data folder read-only: nothing is to be written there.</summary>
+    public static bool PersistentDataReadOnly => State.PersistentDataReadOnly;
+
     public static string Identifier => State.Identifier;
 
     public static PlatformKind Platform => State.Platform;

@@ -7,6 +7,7 @@ internal sealed class ApplicationState
     {
         Identifier = options.ApplicationIdentifier;
         PersistentDataPath = options.PersistentDataPath ?? DefaultDataPath(options.ApplicationIdentifier);
+        PersistentDataReadOnly = options.PersistentDataReadOnly;
         ResourcesRoot = options.ResourcesRoot ?? Resources.DefaultRoot;
         Platform = options.Platform ?? PlatformDetection.Current();
         OpenUrl = options.OpenUrl ?? UrlLauncher.OpenInSystemBrowser;
@@ -16,6 +17,8 @@ internal sealed class ApplicationState
     public string Identifier { get; }
 
     public string PersistentDataPath { get; }
+
+    public bool PersistentDataReadOnly { get; }
 
     public string ResourcesRoot { get; }
 

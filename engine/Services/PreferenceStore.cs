@@ -7,13 +7,14 @@ namespace Engine;
 
 /// <summary>
 /// The key-value preferences of one world, kept in a JSON file of strings and integers.
-/// Read on first use; written only by <see cref="Save"/>, through <see cref="AtomicFile"/>. Stored
-/// values are never lost to a bad file: an entry of another kind is written back as it was read, a
-/// damaged file is read as empty and renamed aside before the first save over it, and a file that
-/// cannot be read, or a folder at the path, is never saved over; that session keeps its values in
-/// memory. Nor is a file written that the next start would refuse as too large.
+/// Read on first use; written only by <see cref="Save"/>, through <see cref="AtomicFile"/>, on a
+/// worker that gets a copy of the values. Stored values are never lost to a bad file: an entry of
+/// another kind is written back as it was read, a damaged file is read as empty and renamed aside
+/// before the first save over it, and a file that cannot be read, or a folder at the path, is never
+/// saved over; that session keeps its values in memory, as does one whose host found the data
+/// folder read-only. Nor is a file written that the next start would refuse as too large.
 /// </summary>
-internal sealed class PreferenceStore(string path)
+internal sealed class PreferenceStore(string path, bool readOnly = false)
 {
     /// <summary>The largest preferences file that is read or written: 1 MB. A bigger one counts as damaged.</summary>
     public const long MaxFileBytes = 1024 * 1024;
@@ -24,14 +25,23 @@ internal sealed class PreferenceStore(string path)
 
     private Dictionary<string, object>? _values;
 
-    // A save was refused as too large; said once until a save fits again.
+    // A save was refused as too large; said once until a save fits again. Read and written by the saves only.
     private bool _tooLargeReported;
 
-    // The file at the path is damaged and still has to be renamed aside before a save.
+    // The file at the path is damaged and still has to be renamed aside before a save. Set while
+    // loading, before any save is queued; read and cleared by the saves.
     private bool _damagedFilePending;
 
-    // The file could not be read, or is a folder: this session never writes to the path.
-    private bool _memoryOnly;
+    // The file could not be read, or is a folder, or the data folder is read-only: this session never writes to the path.
+    private bool _memoryOnly = readOnly;
+
+    // Saves run one after the other on a worker. Each has its own copy of the values; one that a
+    // later save replaced before it began is skipped, so the last values asked for are the ones written.
+    private Task _pendingSave = Task.CompletedTask;
+    private Dictionary<string, object>? _latest;
+
+    /// <summary>Done when every save asked for so far has been written, skipped for a later one, or has failed (and was logged).</summary>
+    public Task PendingSave => _pendingSave;
 
     private Dictionary<string, object> Values => _values ??= Load();
 
@@ -56,7 +66,29 @@ internal sealed class PreferenceStore(string path)
             return;
         }
 
-        var bytes = Serialize();
+        // The values are texts, integers and kept JSON texts, none of which changes: a shallow copy is the worker's own.
+        var copy = new Dictionary<string, object>(Values, StringComparer.Ordinal);
+        Volatile.Write(ref _latest, copy);
+        _pendingSave = _pendingSave.ContinueWith(
+            _ => WriteUnlessReplaced(copy),
+            CancellationToken.None,
+            TaskContinuationOptions.DenyChildAttach,
+            TaskScheduler.Default);
+    }
+
+    private static string Checked(string key) => key ?? throw new ArgumentNullException(nameof(key));
+
+    private void WriteUnlessReplaced(Dictionary<string, object> values)
+    {
+        if (ReferenceEquals(Volatile.Read(ref _latest), values))
+        {
+            Write(values);
+        }
+    }
+
+    private void Write(Dictionary<string, object> values)
+    {
+        var bytes = Serialize(values);
         if (bytes.Length > MaxFileBytes)
         {
             ReportTooLarge(bytes.Length);
@@ -66,19 +98,22 @@ internal sealed class PreferenceStore(string path)
         _tooLargeReported = false;
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder))
             {
                 Directory.CreateDirectory(folder);
             }
 
+            var file = FileToReplace(full);
+
             if (_damagedFilePending)
             {
-                KeepDamagedFileAside();
+                KeepDamagedFileAside(file);
                 _damagedFilePending = false;
             }
 
-            AtomicFile.WriteAllBytes(path, bytes);
+            AtomicFile.WriteAllBytes(file, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -86,7 +121,10 @@ internal sealed class PreferenceStore(string path)
         }
     }
 
-    private static string Checked(string key) => key ?? throw new ArgumentNullException(nameof(key));
+    // A link at the path is kept: the file it names is the one replaced, beside itself, as an editor
+    // replaces it. No folder is made for it: the link may name one anywhere.
+    private static string FileToReplace(string full) =>
+        new FileInfo(full).LinkTarget is null ? full : File.ResolveLinkTarget(full, returnFinalTarget: true)!.FullName;
 
     private void ReportTooLarge(int bytes)
     {
@@ -98,31 +136,31 @@ internal sealed class PreferenceStore(string path)
     }
 
     // The damaged bytes stay beside the new file, under a name no earlier copy has.
-    private void KeepDamagedFileAside()
+    private void KeepDamagedFileAside(string file)
     {
-        if (!File.Exists(path))
+        if (!File.Exists(file))
         {
             return;
         }
 
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = $"{path}.damaged-{stamp}";
+        var aside = $"{file}.damaged-{stamp}";
         for (var copy = 2; File.Exists(aside); copy++)
         {
-            aside = $"{path}.damaged-{stamp}-{copy}";
+            aside = $"{file}.damaged-{stamp}-{copy}";
         }
 
-        File.Move(path, aside);
-        Log.Warning($"Preferences: kept the damaged '{path}' as '{aside}'; the preferences are now saved to '{path}'.");
+        File.Move(file, aside);
+        Log.Warning($"Preferences: kept the damaged '{file}' as '{aside}'; the preferences are now saved to '{path}'.");
     }
 
-    private byte[] Serialize()
+    private static byte[] Serialize(Dictionary<string, object> values)
     {
         var buffer = new ArrayBufferWriter<byte>();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
-            foreach (var (key, value) in Values.OrderBy(e => e.Key, StringComparer.Ordinal))
+            foreach (var (key, value) in values.OrderBy(e => e.Key, StringComparer.Ordinal))
             {
                 switch (value)
                 {
@@ -210,9 +248,9 @@ internal sealed class PreferenceStore(string path)
 
     private object ValueOf(JsonProperty entry)
     {
-        if (entry.Value.ValueKind == JsonValueKind.String)
+        if (entry.Value.ValueKind == JsonValueKind.String && TryGetText(entry.Value, out var text))
         {
-            return entry.Value.GetString()!;
+            return text;
         }
 
         if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var number))
@@ -224,10 +262,26 @@ internal sealed class PreferenceStore(string path)
         return new KeptValue(entry.Value.GetRawText());
     }
 
+    // Valid JSON may escape half of a surrogate pair ("\ud800"), which is no text: such an entry is kept as it was written.
+    private static bool TryGetText(JsonElement value, out string text)
+    {
+        try
+        {
+            text = value.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
+    }
+
     private Dictionary<string, object> Damaged(string reason)
     {
         _damagedFilePending = true;
-        Log.Warning($"Preferences: '{path}' is damaged and was read as empty ({reason}); it is kept aside before the next save.");
+        var fate = _memoryOnly ? "it is left as it is" : "it is kept aside before the next save";
+        Log.Warning($"Preferences: '{path}' is damaged and was read as empty ({reason}); {fate}.");
         return new Dictionary<string, object>(StringComparer.Ordinal);
     }
 

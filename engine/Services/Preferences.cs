@@ -23,11 +23,16 @@ public static class Preferences
     public static void DeleteKey(string key) => Store.Delete(key);
 
     /// <summary>
-    /// Writes every entry to disk, durably and atomically; a failure is logged, never thrown. A
-    /// session whose file could not be read keeps its values in memory and does not write, and so
-    /// does a save over the 1 MB that the store reads.
+    /// Writes every entry to disk, durably and atomically, on a worker, so the frame never waits for
+    /// the disk; a failure is logged, never thrown. Saves are written in the order asked, and one that
+    /// a later save replaced before it began is skipped, so the last values always reach the disk. A
+    /// session whose file could not be read, or whose data folder is read-only, keeps its values in
+    /// memory and does not write, and so does a save over the 1 MB that the store reads.
     /// </summary>
     public static void Save() => Store.Save();
+
+    /// <summary>Done when every save asked for so far is on disk, skipped for a later one, or has failed; for a close or a test to wait on.</summary>
+    public static Task PendingSave => Store.PendingSave;
 
     private static PreferenceStore Store => EngineWorld.Current.Get<PreferenceStore>();
 }

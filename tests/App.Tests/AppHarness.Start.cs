@@ -46,6 +46,7 @@ internal sealed partial class AppHarness
     /// <summary>What a fresh run of the app reads from the saved preferences file; none for a missing entry.</summary>
     public int? SavedInt(string key)
     {
+        WaitForPreferenceSaves();
         var file = Path.Combine(DataFolder, "preferences.json");
         int? value = null;
         using (var reader = EngineWorld.Create(new EngineWorldOptions { PreferencesFile = file, PersistentDataPath = DataFolder }))
@@ -54,6 +55,14 @@ internal sealed partial class AppHarness
         }
 
         return value;
+    }
+
+    /// <summary>Waits until every preferences save asked for so far is written: they run on a worker.</summary>
+    public void WaitForPreferenceSaves()
+    {
+        var pending = Task.CompletedTask;
+        Player.World.RunOnMainLoop(() => pending = Preferences.PendingSave);
+        Assert.True(pending.Wait(TimeSpan.FromSeconds(30)), "The preferences save did not end.");
     }
 
     private static MainSceneSettings DeviceSettings(string clientId) => new()

@@ -37,6 +37,7 @@ internal sealed partial class AppHarness : IDisposable
         Player = new HeadlessPlayer(540, 960, new EngineWorldOptions
         {
             PersistentDataPath = DataFolder,
+            PersistentDataReadOnly = options.DataFolderReadOnly,
             OpenUrl = options.OpenUrl ?? RecordOpened,
             RandomSeed = options.Seed,
             DefaultFont = Font,

@@ -16,6 +16,9 @@ internal sealed record AppHarnessOptions
     /// <summary>The persistent data folder, for a second run over the first's; by default a temporary folder of the harness's own.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>Whether the host found the data folder read-only, as the desktop says where nothing can be written.</summary>
+    public bool DataFolderReadOnly { get; init; }
+
     /// <summary>Runs in the new world before the scene is built.</summary>
     public Action? BeforeScene { get; init; }
 

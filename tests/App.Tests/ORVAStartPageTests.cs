@@ -57,6 +57,7 @@ public sealed class ORVAStartPageTests
             },
         });
         var page = app.StartPage;
+        app.WaitForPreferenceSaves();
         var saved = File.GetLastWriteTimeUtc(Path.Combine(app.DataFolder, "preferences.json"));
 
         Assert.Equal(accepted, page.agreementToggle!.IsOn);

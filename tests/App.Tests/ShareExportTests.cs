@@ -218,6 +218,54 @@ public sealed class ShareExportTests
         Assert.Equal([path], Directory.GetFiles(app.ReportsFolder, "*", SearchOption.AllDirectories));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APosterThatFailsOnAFullDiskAfterTheLastFrameReachesTheClose(bool frameAfterTheSave)
+    {
+        using var disk = new SmallDisk(kilobytes: 512);
+        using var app = new AppHarness(new AppHarnessOptions { DataFolder = Path.Combine(disk.Root, "data") });
+        app.OpenSharePage();
+        disk.Fill();
+
+        // The click's frame ends with the capture, which queues the save; a close may come right then.
+        app.Click(app.SharePage.saveButton!);
+        if (frameAfterTheSave)
+        {
+            app.FinishExports();
+        }
+
+        var failure = OutcomeOf(app.Controller.shareCaptureService!.PendingSaveAtClose);
+
+        if (frameAfterTheSave)
+        {
+            Assert.Equal("导出失败：分享图无法写入存储，请检查存储空间和权限。", app.Status);
+            Assert.Null(failure);
+        }
+        else
+        {
+            Assert.NotEqual("导出失败：分享图无法写入存储，请检查存储空间和权限。", app.Status);
+            Assert.IsType<IOException>(failure, exactMatch: false);
+            Assert.Contains("No space left on device", failure.Message, StringComparison.Ordinal);
+        }
+
+        Assert.False(Directory.Exists(app.ReportsFolder) && Directory.EnumerateFileSystemEntries(app.ReportsFolder).Any());
+    }
+
+    [Fact]
+    public void AReadOnlyDataFolderSavesNoPosterEvenIntoAWritableReportsFolder()
+    {
+        using var app = new AppHarness(new AppHarnessOptions { DataFolderReadOnly = true });
+        Directory.CreateDirectory(app.ReportsFolder);
+        app.OpenSharePage();
+
+        app.SavePoster();
+
+        Assert.Equal("导出失败：分享图无法写入存储，请检查存储空间和权限。", app.Status);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(app.ReportsFolder));
+        Assert.Empty(app.Logs.At(LogLevel.Error));
+    }
+
     [Fact]
     public void ExportWithoutAResultOrServiceWritesNothing()
     {
@@ -262,6 +310,13 @@ public sealed class ShareExportTests
     }
 
     // The file holds the screen's poster area of the frame last drawn, every pixel, top row first.
+    // The failure of a task that ended, without throwing it.
+    private static Exception? OutcomeOf(Task task)
+    {
+        Assert.True(((IAsyncResult)task).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(30)), "The save did not end.");
+        return task.Exception?.GetBaseException();
+    }
+
     private static void AssertShowsScreenPoster(AppHarness app, PngFile png)
     {
         var (x, y, width, height) = app.PosterPixels();

@@ -71,6 +71,8 @@ internal sealed class ComplianceWorld : IDisposable
     /// <summary>What a fresh run of the app reads from the saved preferences file.</summary>
     public (int? Verified, string? Identifier) Saved()
     {
+        // The app's saves run on a worker; what they wrote is what a fresh run reads.
+        Assert.True(Preferences.PendingSave.Wait(TimeSpan.FromSeconds(30)), "The preferences save did not end.");
         var file = Path.Combine(Folder, "preferences.json");
         using var reader = EngineWorld.Create(new EngineWorldOptions { PreferencesFile = file, PersistentDataPath = Folder });
         return (

@@ -58,6 +58,7 @@ public sealed class MinimisedWindowTests : IDisposable
         {
             Preferences.SetInt(ORVAStartPage.PrivacyAgreementAcceptedKey, 1);
             Preferences.Save();
+            Assert.True(Preferences.PendingSave.Wait(s_patience), "the preferences were not saved");
         }
 
         var process = orva.Start(("DISPLAY", _screen.Display));

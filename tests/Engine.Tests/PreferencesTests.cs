@@ -44,7 +44,7 @@ public sealed class PreferencesTests : IDisposable
         Preferences.SetInt("ORVA.PrivacyAgreementAccepted", 1);
         Preferences.SetString("ORVA.AntiAddiction.UserIdentifier", "orva_guest_0123456789abcdef0123456789abcdef");
         Preferences.SetInt("gone", 3);
-        Preferences.Save();
+        Save();
         Preferences.DeleteKey("gone");
         Preferences.SetInt("unsaved", 4);
 
@@ -60,10 +60,10 @@ public sealed class PreferencesTests : IDisposable
     public void SaveReplacesTheFileWholeAndLeavesNoTemporaryFile()
     {
         Preferences.SetInt("a", 1);
-        Preferences.Save();
+        Save();
         Preferences.DeleteKey("a");
         Preferences.SetString("b", "two");
-        Preferences.Save();
+        Save();
 
         using var document = JsonDocument.Parse(File.ReadAllText(FilePath));
         Assert.Equal(["b"], document.RootElement.EnumerateObject().Select(p => p.Name));
@@ -76,7 +76,6 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("not json at all")]
     [InlineData("")]
     [InlineData("\"just a text\"")]
-    [InlineData("{\"a\": \"\\uD800\"}")]
     public void ADamagedFileIsReadAsEmptyAndKeptAsideBeforeTheNextSaveReplacesIt(string content)
     {
         File.WriteAllText(FilePath, content);
@@ -87,7 +86,7 @@ public sealed class PreferencesTests : IDisposable
 
         Assert.True(log.Contains(LogLevel.Warning, "is damaged and was read as empty"));
         Preferences.SetInt("fresh", 1);
-        Preferences.Save();
+        Save();
         Assert.Equal(1, JsonDocument.Parse(File.ReadAllText(FilePath)).RootElement.GetProperty("fresh").GetInt32());
         var aside = Assert.Single(DamagedCopies());
         Assert.Equal(content, File.ReadAllText(aside));
@@ -98,11 +97,11 @@ public sealed class PreferencesTests : IDisposable
     public void EachDamagedFileGetsACopyOfItsOwn()
     {
         File.WriteAllText(FilePath, "first damage");
-        Preferences.Save();
+        Save();
         File.WriteAllText(FilePath, "second damage");
         using (EngineWorld.Create(new EngineWorldOptions { Clock = new ManualClock(), PersistentDataPath = _test.Folder }))
         {
-            Preferences.Save();
+            Save();
         }
 
         Assert.Equal(["first damage", "second damage"], DamagedCopies().Select(File.ReadAllText).Order(StringComparer.Ordinal));
@@ -131,7 +130,7 @@ public sealed class PreferencesTests : IDisposable
         using var log = Log.Capture();
 
         Assert.Equal(damaged ? 0 : 5, Preferences.GetInt("kept"));
-        Preferences.Save();
+        Save();
 
         Assert.Equal(damaged, log.Contains(LogLevel.Warning, "larger than the limit of 1 MB"));
         Assert.Equal(damaged ? [content] : [], DamagedCopies().Select(File.ReadAllText));
@@ -158,13 +157,35 @@ public sealed class PreferencesTests : IDisposable
         Assert.All(kept.Keys, key => Assert.True(Preferences.HasKey(key)));
         Assert.Equal((7, "default"), (Preferences.GetInt("fraction", 7), Preferences.GetString("nested", "default")));
         Preferences.SetInt("int", 3);
-        Preferences.Save();
+        Save();
 
         using var saved = JsonDocument.Parse(File.ReadAllText(FilePath));
         Assert.Equal(kept, saved.RootElement.EnumerateObject().Where(e => kept.ContainsKey(e.Name)).ToDictionary(e => e.Name, e => e.Value.GetRawText()));
         Assert.Equal(3, saved.RootElement.GetProperty("int").GetInt32());
         Assert.Equal(kept.Keys.Order(StringComparer.Ordinal), log.At(LogLevel.Warning).Select(e => KeyNamedIn(e.Message)).Order(StringComparer.Ordinal));
         Assert.All(log.At(LogLevel.Warning), e => Assert.Contains(FilePath, e.Message, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("\"\\ud800\"")]
+    [InlineData("\"a\\uDC00b\"")]
+    [InlineData("\"\\ude00\\ud83d\"")]
+    public void AnEscapedLoneSurrogateIsKeptAsItsJsonTextAndTheRestOfTheFileIsRead(string note)
+    {
+        File.WriteAllText(FilePath, $$"""{"ORVA.PrivacyAgreementAccepted": 1, "Note": {{note}}, "ORVA.AntiAddiction.UserIdentifier": "orva_guest_1"}""");
+        using var log = Log.Capture();
+
+        Assert.Equal((1, "orva_guest_1"), (Preferences.GetInt("ORVA.PrivacyAgreementAccepted"), Preferences.GetString("ORVA.AntiAddiction.UserIdentifier")));
+        Assert.True(Preferences.HasKey("Note"));
+        Assert.Equal("default", Preferences.GetString("Note", "default"));
+        Preferences.SetInt("fresh", 1);
+        Save();
+
+        Assert.Equal($"Preferences: the entry 'Note' of '{FilePath}' is neither a text nor a 32-bit integer; it reads as the default and is saved back unchanged.", Assert.Single(log.Entries).Message);
+        Assert.Empty(DamagedCopies());
+        using var saved = JsonDocument.Parse(File.ReadAllText(FilePath));
+        Assert.Equal(note, saved.RootElement.GetProperty("Note").GetRawText());
+        Assert.Equal(1, saved.RootElement.GetProperty("fresh").GetInt32());
     }
 
     [Fact]
@@ -193,7 +214,7 @@ public sealed class PreferencesTests : IDisposable
 
         Assert.Equal(damaged ? "" : "é", Preferences.GetString("a"));
         Preferences.SetInt("fresh", 1);
-        Preferences.Save();
+        Save();
 
         Assert.Equal(damaged, log.Contains(LogLevel.Warning, $"'{FilePath}' is damaged and was read as empty (it is not valid UTF-8)"));
         Assert.Equal(damaged ? [content] : [], DamagedCopies().Select(File.ReadAllBytes));
@@ -223,9 +244,9 @@ public sealed class PreferencesTests : IDisposable
         try
         {
             Preferences.SetInt("a", 1);
-            Preferences.Save();
+            Save();
             Preferences.SetInt("a", 2);
-            Preferences.Save();
+            Save();
 
             Assert.Empty(log.Entries);
             Assert.Null(new FileInfo(FilePath).LinkTarget);
@@ -246,16 +267,16 @@ public sealed class PreferencesTests : IDisposable
     public void ASaveOverTheSizeCapIsRefusedOnceWithAWarningAndTheValuesStayInMemory(int bytesOverCap, bool saved)
     {
         Preferences.SetString("big", "");
-        Preferences.Save();
+        Save();
         var before = File.ReadAllBytes(FilePath);
         var big = new string('x', (int)PreferenceStore.MaxFileBytes - before.Length + bytesOverCap);
         using var log = Log.Capture();
 
         Preferences.SetString("big", big);
-        Preferences.Save();
+        Save();
         Preferences.SetInt("more", 1);
         Preferences.DeleteKey("more");
-        Preferences.Save();
+        Save();
 
         Assert.Equal(big, Preferences.GetString("big"));
         if (saved)
@@ -275,7 +296,7 @@ public sealed class PreferencesTests : IDisposable
                 warning.Message);
             Assert.Equal(before, File.ReadAllBytes(FilePath));
             Preferences.SetString("big", "fits");
-            Preferences.Save();
+            Save();
             Assert.Equal("fits", JsonDocument.Parse(File.ReadAllText(FilePath)).RootElement.GetProperty("big").GetString());
         }
     }
@@ -290,7 +311,7 @@ public sealed class PreferencesTests : IDisposable
         {
             using var world = EngineWorld.Create(new EngineWorldOptions { Clock = new ManualClock(), PersistentDataPath = _test.Folder });
             Preferences.SetInt("a", 1);
-            Preferences.Save();
+            Save();
             return Preferences.GetInt("a");
         });
 
@@ -312,9 +333,9 @@ public sealed class PreferencesTests : IDisposable
         using var log = Log.Capture();
 
         Preferences.SetInt("a", 1);
-        Preferences.Save();
+        Save();
         Preferences.SetString("b", "two");
-        Preferences.Save();
+        Save();
 
         Assert.Equal((1, "two"), (Preferences.GetInt("a"), Preferences.GetString("b")));
         Assert.True(unchanged());
@@ -324,6 +345,104 @@ public sealed class PreferencesTests : IDisposable
         Assert.Contains(FilePath, entry.Message, StringComparison.Ordinal);
         Assert.Contains(warning, entry.Message, StringComparison.Ordinal);
         Assert.Contains("in memory only", entry.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("absolute")]
+    [InlineData("relative")]
+    [InlineData("a link to a link")]
+    public void ALinkedFileKeepsItsLinkAndTheFileItNamesIsReplacedWhole(string link)
+    {
+        var outside = Directory.CreateTempSubdirectory("engine-tests-linked-").FullName;
+        try
+        {
+            var target = Path.Combine(outside, "real.json");
+            File.WriteAllText(target, """{"a": 1}""");
+            var named = LinkTo(link, target, outside);
+            File.CreateSymbolicLink(FilePath, named);
+
+            // A reader holding the old file still reads it whole: the new file replaced it by a rename, not by writing into it.
+            using var earlier = new StreamReader(target);
+
+            Assert.Equal(1, Preferences.GetInt("a"));
+            Preferences.SetInt("a", 2);
+            Save();
+
+            Assert.Equal(named, new FileInfo(FilePath).LinkTarget);
+            Assert.Equal(2, JsonDocument.Parse(File.ReadAllText(target)).RootElement.GetProperty("a").GetInt32());
+            Assert.Equal("""{"a": 1}""", earlier.ReadToEnd());
+            Assert.Equal([FilePath], Directory.GetFileSystemEntries(_test.Folder));
+            Assert.Equal(
+                link == "a link to a link" ? [Path.Combine(outside, "middle.json"), target] : [target],
+                Directory.GetFileSystemEntries(outside).Order(StringComparer.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ADamagedLinkedFileIsKeptAsideBesideItsTargetAndTheLinkStays()
+    {
+        var outside = Directory.CreateTempSubdirectory("engine-tests-linked-").FullName;
+        try
+        {
+            var target = Path.Combine(outside, "real.json");
+            File.WriteAllText(target, "{ damaged");
+            File.CreateSymbolicLink(FilePath, target);
+
+            Preferences.SetInt("a", 1);
+            Save();
+
+            Assert.Equal(target, new FileInfo(FilePath).LinkTarget);
+            Assert.Equal(1, JsonDocument.Parse(File.ReadAllText(target)).RootElement.GetProperty("a").GetInt32());
+            var aside = Assert.Single(Directory.GetFiles(outside, "real.json.damaged-*"));
+            Assert.Equal("{ damaged", File.ReadAllText(aside));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void SavesInARowLeaveTheLastValuesAskedForOnDisk()
+    {
+        for (var value = 1; value <= 200; value++)
+        {
+            Preferences.SetInt("count", value);
+            Preferences.SetString("text", "value " + value);
+            Preferences.Save();
+        }
+
+        // Not saved: the saves have their own copies of the values.
+        Preferences.SetInt("count", -1);
+        TestWorld.WaitForSaves();
+
+        using var saved = JsonDocument.Parse(File.ReadAllText(FilePath));
+        Assert.Equal((200, "value 200"), (saved.RootElement.GetProperty("count").GetInt32(), saved.RootElement.GetProperty("text").GetString()));
+        Assert.Equal([FilePath], Directory.GetFileSystemEntries(_test.Folder));
+    }
+
+    [Fact]
+    public void AReadOnlyDataFolderKeepsThePreferencesInMemoryAndSaysNothingPerSave()
+    {
+        File.WriteAllText(FilePath, """{"ORVA.PrivacyAgreementAccepted": 1}""");
+        using var world = EngineWorld.Create(new EngineWorldOptions { Clock = new ManualClock(), PersistentDataPath = _test.Folder, PersistentDataReadOnly = true });
+        using var log = Log.Capture();
+
+        Assert.Equal(1, Preferences.GetInt("ORVA.PrivacyAgreementAccepted"));
+        for (var toggle = 0; toggle < 3; toggle++)
+        {
+            Preferences.SetInt("ORVA.PrivacyAgreementAccepted", toggle % 2);
+            Save();
+        }
+
+        Assert.Equal(0, Preferences.GetInt("ORVA.PrivacyAgreementAccepted"));
+        Assert.Empty(log.Entries);
+        Assert.Equal("""{"ORVA.PrivacyAgreementAccepted": 1}""", File.ReadAllText(FilePath));
+        Assert.Equal([FilePath], Directory.GetFileSystemEntries(_test.Folder));
     }
 
     [Fact]
@@ -340,13 +459,36 @@ public sealed class PreferencesTests : IDisposable
         using var log = Log.Capture();
 
         Preferences.SetInt("a", 1);
-        Preferences.Save();
+        Save();
 
         var error = Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.StartsWith($"Preferences: could not save '{Path.Combine(blocker, "preferences.json")}': ", error.Message, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', error.Message);
         Assert.Equal(1, Preferences.GetInt("a"));
+    }
+
+    // Saves are written on a worker; waiting for it makes the file on disk the one asked for.
+    private static void Save()
+    {
+        Preferences.Save();
+        TestWorld.WaitForSaves();
+    }
+
+    // What the link at the preferences path names: the target itself, by a path relative to the link, or a second link.
+    private string LinkTo(string kind, string target, string outside)
+    {
+        switch (kind)
+        {
+            case "relative":
+                return Path.GetRelativePath(_test.Folder, target);
+            case "a link to a link":
+                var middle = Path.Combine(outside, "middle.json");
+                File.CreateSymbolicLink(middle, target);
+                return middle;
+            default:
+                return target;
+        }
     }
 
     private static string KeyNamedIn(string message) => message.Split('\'')[1];

@@ -43,6 +43,10 @@ internal sealed class TestWorld : IDisposable
         return test;
     }
 
+    /// <summary>Waits until the preferences saves of the current world are written: they run on a worker.</summary>
+    public static void WaitForSaves() =>
+        Assert.True(Preferences.PendingSave.Wait(TimeSpan.FromSeconds(30)), "The preferences save did not end.");
+
     public void Step(double seconds = Frame) => World.Step(seconds);
 
     public void Frames(int count, double seconds = Frame) => World.StepFrames(count, seconds);

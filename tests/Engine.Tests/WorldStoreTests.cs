@@ -84,6 +84,7 @@ public sealed class WorldStoreTests
             using var player = new HeadlessPlayer(54, 96, options);
             Preferences.SetInt("k", 1);
             Preferences.Save();
+            TestWorld.WaitForSaves();
             Application.OpenUrl("https://example.com/");
 
             Assert.IsType<ManualClock>(player.World.Clock);
