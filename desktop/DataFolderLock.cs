@@ -24,17 +24,18 @@ public sealed class DataFolderLock : IDisposable
     private readonly string _folder;
     private readonly SafeFileHandle? _handle;
 
-    private DataFolderLock(string folder, SafeFileHandle? handle)
+    private DataFolderLock(string folder, SafeFileHandle? handle, bool readOnly = false)
     {
         _folder = folder;
         _handle = handle;
+        IsReadOnly = readOnly || handle is null;
     }
 
     /// <summary>
-    /// Nothing can be written in the folder and no lock file was there to lock: the program may run,
-    /// but it stores nothing, so a second one on the folder can spoil nothing.
+    /// Nothing can be written in the folder: the program may run, but it stores nothing. Without a
+    /// lock file there to lock it holds no lock, and a second one on the folder can spoil nothing.
     /// </summary>
-    public bool IsReadOnly => _handle is null;
+    public bool IsReadOnly { get; }
 
     /// <summary>Takes the lock of <paramref name="folder"/>, creating the folder when needed; null when another process holds it.</summary>
     /// <exception cref="DataFolderLockException">The lock cannot be taken; the reason is a short clause.</exception>
@@ -83,7 +84,8 @@ public sealed class DataFolderLock : IDisposable
     private static DataFolderLock? AcquireOpenedOnce(string folder, string file)
     {
         var handle = NoFollowFile.Open(file, writable: true, out var error);
-        if (handle.IsInvalid && error is NoFollowFile.PermissionDenied or NoFollowFile.NotPermitted or NoFollowFile.ReadOnlyFileSystem)
+        var lockFileReadOnly = handle.IsInvalid && error is NoFollowFile.PermissionDenied or NoFollowFile.NotPermitted or NoFollowFile.ReadOnlyFileSystem;
+        if (lockFileReadOnly)
         {
             // An existing lock file can still be locked when it cannot be written, as on a read-only disk.
             handle.Dispose();
@@ -106,10 +108,11 @@ public sealed class DataFolderLock : IDisposable
             };
         }
 
-        return LockOpened(folder, handle);
+        // A lock file that cannot be written may sit in a folder that can: only the folder says whether anything is stored.
+        return LockOpened(folder, handle, lockFileReadOnly && !NoFollowFile.CanWrite(folder));
     }
 
-    private static DataFolderLock? LockOpened(string folder, SafeFileHandle handle)
+    private static DataFolderLock? LockOpened(string folder, SafeFileHandle handle, bool readOnly)
     {
         try
         {
@@ -122,7 +125,7 @@ public sealed class DataFolderLock : IDisposable
             }
 
             return error == 0
-                ? new DataFolderLock(folder, handle)
+                ? new DataFolderLock(folder, handle, readOnly)
                 : throw new DataFolderLockException($"{FileName} could not be locked ({NoFollowFile.Describe(error)})");
         }
         catch

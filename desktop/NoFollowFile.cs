@@ -5,7 +5,8 @@ namespace ORVA.Desktop;
 
 /// <summary>
 /// The Linux calls that open and lock a file as the runtime cannot: the open never follows a link at
-/// the name and never waits for a named pipe's other end, so the caller judges the very file it opened.
+/// the name and never waits for a named pipe's other end, so the caller judges the very file it opened;
+/// and whether a folder can be written, which the runtime does not ask the system.
 /// </summary>
 internal static class NoFollowFile
 {
@@ -26,6 +27,7 @@ internal static class NoFollowFile
     private const int Exclusive = 2;
     private const int DoNotWait = 4;
     private const int UserReadWriteOthersRead = 0x1A4; // 0644
+    private const int WriteAccess = 2;
 
     /// <summary>Opens <paramref name="path"/>, creating a writable one; gives an invalid handle and the error number when it fails.</summary>
     public static SafeFileHandle Open(string path, bool writable, out int error)
@@ -40,6 +42,9 @@ internal static class NoFollowFile
     public static int TryLock(SafeFileHandle handle) =>
         FLock(handle, Exclusive | DoNotWait) == 0 ? 0 : Marshal.GetLastPInvokeError();
 
+    /// <summary>Whether the calling user may create and replace files in <paramref name="folder"/> (false on a read-only file system, even for root).</summary>
+    public static bool CanWrite(string folder) => Access(folder, WriteAccess) == 0;
+
     public static string Describe(int error) => Marshal.GetPInvokeErrorMessage(error);
 
     // The only flag whose value differs between the processors the runtime runs on here.
@@ -49,6 +54,10 @@ internal static class NoFollowFile
     [DllImport(Library, EntryPoint = "open", SetLastError = true)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern int OpenNative([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+
+    [DllImport(Library, EntryPoint = "access", SetLastError = true)]
+    [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
+    private static extern int Access([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
 
     [DllImport(Library, EntryPoint = "flock", SetLastError = true)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]

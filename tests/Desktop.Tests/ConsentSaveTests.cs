@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using ORVA.Desktop;
 using ORVA.Runtime;
 
 namespace Desktop.Tests;
@@ -86,11 +87,14 @@ public sealed class ConsentSaveTests : IDisposable
         Assert.False(File.Exists(leftover));
     }
 
-    [Fact]
-    public void AReadOnlyDataFolderIsSaidOnceAndTheConsentIsKeptInMemoryWithoutAWordPerSave()
+    // With a lock file there the folder is still locked, and stores nothing all the same.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AReadOnlyDataFolderIsSaidOnceAndTheConsentIsKeptInMemoryWithoutAWordPerSave(bool withALockFile)
     {
         using var orva = new StagedOrva();
-        using var folder = new ReadOnlyFolder(orva.DataFolder);
+        using var folder = withALockFile ? new ReadOnlyFolder(orva.DataFolder, DataFolderLock.FileName) : new ReadOnlyFolder(orva.DataFolder);
         var (process, window) = Open(orva);
 
         ClickConsent(window, ticked: true);
@@ -101,7 +105,7 @@ public sealed class ConsentSaveTests : IDisposable
         var (exitCode, errors) = StagedOrva.WaitForExit(process);
         Assert.Equal(0, exitCode);
         Assert.Equal([$"orva: the data folder {orva.DataFolder} is read-only: this run keeps its preferences in memory only and saves no posters."], errors);
-        Assert.Empty(Directory.EnumerateFileSystemEntries(orva.DataFolder));
+        Assert.Equal(withALockFile ? [Path.Combine(orva.DataFolder, DataFolderLock.FileName)] : [], Directory.EnumerateFileSystemEntries(orva.DataFolder));
     }
 
     [Fact]

@@ -78,14 +78,14 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void AReadOnlyFolderWithALockFileIsStillLocked()
+    public void AReadOnlyFolderWithALockFileIsStillLockedAndStoresNothing()
     {
         using var folder = new ReadOnlyFolder(Data, DataFolderLock.FileName);
 
         using var first = DataFolderLock.Acquire(Data);
 
         Assert.NotNull(first);
-        Assert.False(first.IsReadOnly);
+        Assert.True(first.IsReadOnly);
         Assert.Null(DataFolderLock.Acquire(Data));
     }
 
