@@ -79,6 +79,7 @@ public static partial class RuntimeUtilities
                 Inflated.TooLarge => throw new InvalidDataException(
                     $"The gzip data is rejected: it unpacks to more than {Mebibytes(maxUnpackedBytes)} MiB."),
                 Inflated.NotWhole => throw new InvalidDataException("The gzip data is damaged: it is cut short or followed by other bytes."),
+                Inflated.NotGzip => throw new InvalidDataException("The data is not gzip: it does not begin with a gzip header."),
                 _ => output.ToArray(),
             };
         }
@@ -169,6 +170,8 @@ public static partial class RuntimeUtilities
                     throw TooLarge("it unpacks to", maxUnpackedBytes);
                 case Inflated.NotWhole:
                     throw new InvalidDataException("The packed directory file is damaged: its gzip stream is cut short or followed by other bytes.");
+                case Inflated.NotGzip:
+                    throw new InvalidDataException("The packed directory file is damaged: it does not begin with a gzip header.");
             }
 
             buffer.Position = 0;

@@ -170,6 +170,11 @@ public sealed class PackedFileLimitTests : IDisposable
         { "cut in the middle", gzip => gzip[..(gzip.Length / 2)] },
         { "a zero byte after it", gzip => [.. gzip, 0] },
         { "text after it", gzip => [.. gzip, .. "trailing garbage"u8] },
+        { "an empty member before it", gzip => [.. Zip.Compress([]), .. gzip] },
+        { "an empty member after it", gzip => [.. gzip, .. Zip.Compress([])] },
+        { "another member after it", gzip => [.. gzip, .. Zip.Compress("more"u8.ToArray())] },
+        { "text and then a copy of its own trailer after it", gzip => [.. gzip, .. "anything"u8, .. gzip[^8..]] },
+        { "a copy of its own trailer after it", gzip => [.. gzip, .. gzip[^8..]] },
     };
 
     [Theory]
