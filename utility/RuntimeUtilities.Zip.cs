@@ -108,6 +108,7 @@ public static partial class RuntimeUtilities
         {
             ArgumentNullException.ThrowIfNull(dirPath);
             ArgumentNullException.ThrowIfNull(fileName);
+            SpecialFileGuard.ThrowIfSpecial(fileName);
             var records = new List<SerializeFileInfo>();
             GenerateSerializeFileInfoList(records, dirPath);
             RefuseSeparatorsInNames(records, dirPath);
@@ -162,6 +163,7 @@ public static partial class RuntimeUtilities
         {
             ArgumentNullException.ThrowIfNull(fileName);
             ArgumentNullException.ThrowIfNull(dirPath);
+            SpecialFileGuard.ThrowIfSpecial(fileName);
             using var file = new FileStream(fileName, FileMode.Open, FileAccess.Read, FileShare.Read);
             using var buffer = new MemoryStream();
             switch (Inflate(file, buffer, maxUnpackedBytes))

@@ -393,6 +393,26 @@ public sealed class ZipTests : IDisposable
         Assert.False(File.Exists(packed));
     }
 
+    [Theory]
+    [InlineData("the pack file", "a named pipe")]
+    [InlineData("the pack file", "a device")]
+    [InlineData("the pack output", "a named pipe")]
+    [InlineData("the pack output", "a device")]
+    public async Task APackFileOrOutputThatIsNoRegularFileIsRefusedWithoutWaiting(string role, string kind)
+    {
+        _temp.Write("src/a.txt", "a");
+        var special = kind == "a named pipe" ? SpecialFiles.NamedPipe(_temp["special.pack"]) : SpecialFiles.NullDevice(_temp["special.pack"]);
+        var target = _temp["out"];
+        var work = role == "the pack file"
+            ? Task.Run(() => Zip.DeCompress(special, target))
+            : Task.Run(() => Zip.Compress(_temp["src"], special));
+
+        var error = await Assert.ThrowsAsync<IOException>(() => work.WaitAsync(TimeSpan.FromSeconds(30)));
+
+        Assert.Equal($"'{special}' is refused: the file is {kind}, not a regular file.", error.Message);
+        Assert.False(Directory.Exists(target));
+    }
+
     [Fact]
     public void AFileThatIsNotGzipFailsWithTheDecompressorsError()
     {
