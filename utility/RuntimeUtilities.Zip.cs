@@ -184,16 +184,19 @@ public static partial class RuntimeUtilities
         {
             var records = PackedDirectoryReader.Read(stream);
             RefuseMoreThan(records, maxWrittenBytes);
-            var targets = PackedDirectoryTarget.Resolve(records, dirPath);
-            for (var i = 0; i < records.Count; i++)
+            var target = new PackedDirectoryTarget(dirPath);
+            target.Check(records);
+            using var tree = new UnpackedTree(target.Root, target.Prefix);
+            foreach (var record in records)
             {
-                if (records[i].IsFile)
+                var path = target.PathOf(record)!;
+                if (record.IsFile)
                 {
-                    ReplaceFile(targets[i], records[i].FileBuffer!);
+                    tree.WriteFile(path, record.FileBuffer!);
                 }
                 else
                 {
-                    Directory.CreateDirectory(targets[i]);
+                    tree.CreateFolder(path);
                 }
             }
         }
@@ -217,12 +220,6 @@ public static partial class RuntimeUtilities
             new($"The packed directory file is rejected: {what} more than {Mebibytes(limit)} MiB; nothing was written.");
 
         private static long Mebibytes(long bytes) => bytes / (1024 * 1024);
-
-        // The old name may be a hard link to a file outside the target: write a new file and rename
-        // it over the name, so the bytes behind the other links stay as they were.
-        // A pack may hold many thousands of files: waiting for the disk after each would make a small
-        // pack of empty files take minutes.
-        private static void ReplaceFile(string path, byte[] contents) => AtomicFile.Write(path, stream => stream.Write(contents), flushToDisk: false);
 
         // Names turn every backslash into "/", so a backslash inside one name would come back as a folder.
         private static void RefuseSeparatorsInNames(List<SerializeFileInfo> records, string dirPath)
