@@ -11,6 +11,9 @@ public static partial class RuntimeUtilities
         // A gzip member ends with the CRC-32 of its unpacked bytes, then their length modulo 2^32.
         private const int TrailerLength = 8;
 
+        // Deflate makes at most 1032 bytes of each byte it is given.
+        private const long MostInflation = 1032;
+
         private enum Inflated
         {
             Whole,
@@ -61,6 +64,27 @@ public static partial class RuntimeUtilities
             return compressed.Position == deflateEnd && HasTrailer(compressed, crc.GetCurrentHashAsUInt32(), (uint)unpacked)
                 ? Inflated.Whole
                 : Inflated.NotWhole;
+        }
+
+        /// <summary>
+        /// The size of the buffer for what <paramref name="compressed"/> unpacks to, from the length
+        /// its trailer gives, so that the buffer is made once instead of doubling and leaving its
+        /// earlier copies behind. The trailer is believed only up to the limit and up to what
+        /// deflate can make of the input at all.
+        /// </summary>
+        private static int UnpackedCapacity(Stream compressed, long limit)
+        {
+            if (compressed.Length < TrailerLength)
+            {
+                return 0;
+            }
+
+            var start = compressed.Position;
+            Span<byte> length = stackalloc byte[4];
+            compressed.Seek(-length.Length, SeekOrigin.End);
+            compressed.ReadExactly(length);
+            compressed.Position = start;
+            return (int)System.Math.Min(BinaryPrimitives.ReadUInt32LittleEndian(length), System.Math.Min(limit, compressed.Length * MostInflation));
         }
 
         private static bool HasTrailer(Stream compressed, uint crc, uint length)

@@ -73,14 +73,14 @@ public static partial class RuntimeUtilities
         {
             ArgumentNullException.ThrowIfNull(compressed);
             using var input = new MemoryStream(compressed, writable: false);
-            using var output = new MemoryStream();
+            using var output = new MemoryStream(UnpackedCapacity(input, maxUnpackedBytes));
             return Inflate(input, output, maxUnpackedBytes) switch
             {
                 Inflated.TooLarge => throw new InvalidDataException(
                     $"The gzip data is rejected: it unpacks to more than {Mebibytes(maxUnpackedBytes)} MiB."),
                 Inflated.NotWhole => throw new InvalidDataException("The gzip data is damaged: it is cut short or followed by other bytes."),
                 Inflated.NotGzip => throw new InvalidDataException("The data is not gzip: it does not begin with a gzip header."),
-                _ => output.ToArray(),
+                _ => output.Length == output.Capacity ? output.GetBuffer() : output.ToArray(),
             };
         }
 
@@ -165,7 +165,7 @@ public static partial class RuntimeUtilities
             ArgumentNullException.ThrowIfNull(dirPath);
             SpecialFileGuard.ThrowIfSpecial(fileName);
             using var file = new FileStream(fileName, FileMode.Open, FileAccess.Read, FileShare.Read);
-            using var buffer = new MemoryStream();
+            using var buffer = new MemoryStream(UnpackedCapacity(file, maxUnpackedBytes));
             switch (Inflate(file, buffer, maxUnpackedBytes))
             {
                 case Inflated.TooLarge:

@@ -25,7 +25,7 @@ public static class HostilePacks
     [
         "one record in every slot", "20,000 empty files", "100,000 empty files", "1,000 files sharing 1 MiB", "one file of 256 MiB",
         "a name 500,000 folders deep", "1 GiB of zeros", "12.7 million records of 21 bytes", "a name of 250 million characters",
-        "a 2,000-level folder listed 1,000 times into that tree",
+        "a 2,000-level folder listed 1,000 times into that tree", "a million records and one file of 230 MiB",
     ];
 
     /// <summary>Writes the input named <paramref name="input"/> to <paramref name="path"/>.</summary>
@@ -62,6 +62,9 @@ public static class HostilePacks
                 break;
             case "a 2,000-level folder listed 1,000 times into that tree":
                 DeepNameListedOften(path);
+                break;
+            case "a million records and one file of 230 MiB":
+                ManyRecordsAndOneLargeFile(path, 1_000_000, 230 * (int)MiB);
                 break;
             default:
                 throw new ArgumentException($"There is no hostile input '{input}'.", nameof(input));
@@ -119,17 +122,18 @@ public static class HostilePacks
         Write(path, PackedStream.Build([.. Enumerable.Range(0, count).Select(i => ($"/{i}", Array.Empty<byte>(), true))]));
 
     /// <summary><paramref name="count"/> files whose records share one contents array of <paramref name="length"/> zero bytes.</summary>
-    public static void SharedContents(string path, int count, int length = (int)MiB)
-    {
-        var stream = PackedStream.Build([.. Enumerable.Range(0, count).Select(i => ($"/{i}", Array.Empty<byte>(), true))]);
+    public static void SharedContents(string path, int count, int length = (int)MiB) =>
+        WriteWithLastArray(path, PackedStream.Build([.. Enumerable.Range(0, count).Select(i => ($"/{i}", Array.Empty<byte>(), true))]), length);
 
-        // The shared empty array is the last record before the message end: its length, its type, then 11.
-        using var gzip = Create(path);
-        gzip.Write(stream, 0, stream.Length - 6);
-        gzip.Write(BitConverter.GetBytes(length));
-        gzip.WriteByte(2);
-        gzip.Write(new byte[length]);
-        gzip.WriteByte(11);
+    /// <summary>
+    /// The most records allowed, all but the last listing one folder, and the last a file of
+    /// <paramref name="length"/> zero bytes: the decoder's work for every record on top of the
+    /// largest contents.
+    /// </summary>
+    public static void ManyRecordsAndOneLargeFile(string path, int count, int length)
+    {
+        var stream = PackedStream.Build([.. Enumerable.Repeat(("/d", (byte[]?)null, false), count - 1), ("/f", [], true)]);
+        WriteWithLastArray(path, stream, length);
     }
 
     /// <summary>One file whose name is <paramref name="depth"/> folders deep.</summary>
@@ -222,6 +226,18 @@ public static class HostilePacks
         {
             gzip.Write(block, 0, (int)Math.Min(left, block.Length));
         }
+    }
+
+    // The empty contents array is the last record before the message end: its length, its type,
+    // then 11. It is given a length and as many zero bytes here.
+    private static void WriteWithLastArray(string path, byte[] stream, int length)
+    {
+        using var gzip = Create(path);
+        gzip.Write(stream, 0, stream.Length - 6);
+        gzip.Write(BitConverter.GetBytes(length));
+        gzip.WriteByte(2);
+        gzip.Write(new byte[length]);
+        gzip.WriteByte(11);
     }
 
     private static void Write(string path, byte[] stream)

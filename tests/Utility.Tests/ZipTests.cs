@@ -240,6 +240,7 @@ public sealed class ZipTests : IDisposable
         { "file without contents", [("/ok.txt", "fine"u8.ToArray(), true), ("/empty.txt", null, true)] },
         { "nul in the name", [("/bad\0name", "x"u8.ToArray(), true)] },
         { "a name longer than any path", [("/ok.txt", "fine"u8.ToArray(), true), ("/" + new string('a', 40_000), "x"u8.ToArray(), true)] },
+        { "a path longer than the system takes", [.. Enumerable.Range(1, 21).Select(depth => (string.Concat(Enumerable.Repeat("/" + new string('b', 200), depth)), (byte[]?)null, false))] },
     };
 
     [Theory]
