@@ -13,9 +13,10 @@ public static partial class RuntimeUtilities
         /// <summary>
         /// The most bytes that gzip data may unpack to, and that a packed directory file may write
         /// in all (256 MiB). Data that inflates past it is refused as soon as its stream passes it,
-        /// before anything is written. Memory is bounded by it, not to it: the unpacked bytes, the
-        /// buffer's growth and the decoder's copy of a file's contents come to about three times
-        /// this at the most.
+        /// before anything is written. Memory is bounded by it and by the most records a file may
+        /// list (a million), not to it: the unpacked bytes and the decoder's copy of the contents
+        /// come to about twice this, and the decoder's objects for a million records add some
+        /// 450 MiB, about 1 GiB in all at the most.
         /// </summary>
         internal const long MaxUnpackedBytes = 256L * 1024 * 1024;
 
