@@ -24,8 +24,23 @@ internal static class PackedDirectoryFormat
     public const int ArrayId = 3;
     public const int FirstRecordId = 4;
 
+    /// <summary>The most records a file may list: decoded, each one costs some hundreds of bytes.</summary>
+    public const int MaxRecords = 1_000_000;
+
+    /// <summary>The longest name, in UTF-16 units: the longest path any system takes.</summary>
+    public const int MaxNameLength = short.MaxValue;
+
+    /// <summary>The most bytes a name may take in the stream: UTF-8 needs at most three for each UTF-16 unit.</summary>
+    public const int MaxNameBytes = 3 * MaxNameLength;
+
+    /// <summary>The longest class, member or library name read, far longer than any the writer makes.</summary>
+    public const int MaxTypeNameBytes = 1024;
+
     public static readonly string[] ListMembers = ["_items", "_size", "_version"];
     public static readonly string[] RecordMembers = ["FileName", "FileBuffer", "IsFile"];
+
+    /// <summary>The record's member types (text, primitive array, primitive), then the arrays' Byte and the flag's Boolean.</summary>
+    public static readonly byte[] RecordMemberTypes = [BinaryTypeString, BinaryTypePrimitiveArray, BinaryTypePrimitive, PrimitiveByte, PrimitiveBoolean];
 
     /// <summary>The list's capacity after adding <paramref name="count"/> records one by one.</summary>
     public static int Capacity(int count)

@@ -11,8 +11,8 @@ namespace TovrinUtility.Runtime;
 /// Reads the record list of a packed directory file. The class library's decoder parses the
 /// stream without instantiating any type named in it; on top of that only the list, its record
 /// array, records, texts and byte arrays are accepted, and anything else rejects the whole file.
-/// The start of the stream is checked first (<see cref="PackedDirectoryPrefix"/>), so that the
-/// decoder's work stays in proportion to the records that a file really holds.
+/// The shape of the stream is checked first (<see cref="PackedDirectoryShape"/>), so that the
+/// decoder's work stays in proportion to the records that a file really holds, and within bounds.
 /// </summary>
 internal static class PackedDirectoryReader
 {
@@ -35,7 +35,7 @@ internal static class PackedDirectoryReader
     // The decoder resolves references only when they are read, so every object is read here once.
     private static List<FileRecord> ReadRecords(Stream stream)
     {
-        PackedDirectoryPrefix.Check(stream);
+        PackedDirectoryShape.Check(stream);
         var root = NrbfDecoder.Decode(stream, out var objects, leaveOpen: true);
         if (stream.Position != stream.Length)
         {

@@ -36,7 +36,7 @@ public static partial class RuntimeUtilities
                 var name = System.IO.Path.GetFileName(file);
                 if (excludeExtensions is null || !excludeExtensions.Contains(ExtensionOf(name), StringComparer.Ordinal))
                 {
-                    System.IO.File.Copy(file, System.IO.Path.Combine(dstPath, name), overwrite);
+                    CopyRegularFile(file, System.IO.Path.Combine(dstPath, name), overwrite);
                 }
             }
 
@@ -49,6 +49,15 @@ public static partial class RuntimeUtilities
                     CopyTree(directory, System.IO.Path.Combine(dstPath, info.Name), excludeExtensions, overwrite, destinationRoot);
                 }
             }
+        }
+
+        // A pipe would keep the copy waiting for a writer, and a device such as /dev/zero never ends:
+        // only regular files are copied, and only over regular files.
+        private static void CopyRegularFile(string source, string destination, bool overwrite)
+        {
+            SpecialFileGuard.ThrowIfSpecial(source);
+            SpecialFileGuard.ThrowIfSpecial(destination);
+            System.IO.File.Copy(source, destination, overwrite);
         }
 
         private static string ExtensionOf(string name)

@@ -72,6 +72,8 @@ public static partial class RuntimeUtilities
                 message.IsBodyHtml = false;
                 foreach (var path in filePath ?? [])
                 {
+                    // Opened here, on the caller's thread, which a pipe would hold until a writer came.
+                    SpecialFileGuard.ThrowIfSpecial(path);
                     message.Attachments.Add(new Attachment(path));
                 }
 

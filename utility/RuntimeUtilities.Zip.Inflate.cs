@@ -11,11 +11,15 @@ public static partial class RuntimeUtilities
         // A gzip member ends with the CRC-32 of its unpacked bytes, then their length modulo 2^32.
         private const int TrailerLength = 8;
 
+        // Deflate makes at most 1032 bytes of each byte it is given.
+        private const long MostInflation = 1032;
+
         private enum Inflated
         {
             Whole,
             TooLarge,
             NotWhole,
+            NotGzip,
         }
 
         /// <summary>
@@ -23,19 +27,28 @@ public static partial class RuntimeUtilities
         /// <paramref name="output"/>, and stops as soon as it passes <paramref name="limit"/> bytes.
         /// </summary>
         /// <remarks>
-        /// The decompressor checks a trailer that it reaches, but a member cut short just ends early,
-        /// and bytes after a member are skipped; so the input must end with the trailer of exactly
-        /// what was unpacked.
+        /// The platform's gzip reader goes on into any member that follows (an empty one leaves the
+        /// checksum as it was) and skips other bytes after a member, and a member cut short just ends
+        /// early. So the header is read here, the deflate data is inflated as such, and the input
+        /// must end with the trailer right where that data ends.
         /// </remarks>
         private static Inflated Inflate(Stream compressed, Stream output, long limit)
         {
+            var header = GzipHeader.Read(compressed);
+            if (header is not GzipHeader.Result.Whole)
+            {
+                return header == GzipHeader.Result.CutShort ? Inflated.NotWhole : Inflated.NotGzip;
+            }
+
+            var deflateEnd = compressed.Length - TrailerLength;
             var crc = new Crc32();
             var block = new byte[BlockSize];
             var unpacked = 0L;
-            using (var gzip = new GZipStream(compressed, CompressionMode.Decompress, leaveOpen: true))
+            var input = new DeflateEndStream(compressed, deflateEnd);
+            using (var deflate = new DeflateStream(input, CompressionMode.Decompress, leaveOpen: true))
             {
                 int read;
-                while ((read = gzip.Read(block, 0, block.Length)) > 0)
+                while ((read = deflate.Read(block, 0, block.Length)) > 0)
                 {
                     unpacked += read;
                     if (unpacked > limit)
@@ -48,18 +61,35 @@ public static partial class RuntimeUtilities
                 }
             }
 
-            return EndsWithTrailer(compressed, crc.GetCurrentHashAsUInt32(), (uint)unpacked) ? Inflated.Whole : Inflated.NotWhole;
+            return compressed.Position == deflateEnd && HasTrailer(compressed, crc.GetCurrentHashAsUInt32(), (uint)unpacked)
+                ? Inflated.Whole
+                : Inflated.NotWhole;
         }
 
-        private static bool EndsWithTrailer(Stream compressed, uint crc, uint length)
+        /// <summary>
+        /// The size of the buffer for what <paramref name="compressed"/> unpacks to, from the length
+        /// its trailer gives, so that the buffer is made once instead of doubling and leaving its
+        /// earlier copies behind. The trailer is believed only up to the limit and up to what
+        /// deflate can make of the input at all.
+        /// </summary>
+        private static int UnpackedCapacity(Stream compressed, long limit)
         {
             if (compressed.Length < TrailerLength)
             {
-                return false;
+                return 0;
             }
 
+            var start = compressed.Position;
+            Span<byte> length = stackalloc byte[4];
+            compressed.Seek(-length.Length, SeekOrigin.End);
+            compressed.ReadExactly(length);
+            compressed.Position = start;
+            return (int)System.Math.Min(BinaryPrimitives.ReadUInt32LittleEndian(length), System.Math.Min(limit, compressed.Length * MostInflation));
+        }
+
+        private static bool HasTrailer(Stream compressed, uint crc, uint length)
+        {
             Span<byte> trailer = stackalloc byte[TrailerLength];
-            compressed.Seek(-TrailerLength, SeekOrigin.End);
             compressed.ReadExactly(trailer);
             return BinaryPrimitives.ReadUInt32LittleEndian(trailer) == crc
                 && BinaryPrimitives.ReadUInt32LittleEndian(trailer[4..]) == length;

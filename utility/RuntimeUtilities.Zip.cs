@@ -13,9 +13,10 @@ public static partial class RuntimeUtilities
         /// <summary>
         /// The most bytes that gzip data may unpack to, and that a packed directory file may write
         /// in all (256 MiB). Data that inflates past it is refused as soon as its stream passes it,
-        /// before anything is written. Memory is bounded by it, not to it: the unpacked bytes, the
-        /// buffer's growth and the decoder's copy of a file's contents come to about three times
-        /// this at the most.
+        /// before anything is written. Memory is bounded by it and by the most records a file may
+        /// list (a million), not to it: the unpacked bytes and the decoder's copy of the contents
+        /// come to about twice this, and the decoder's objects for a million records add some
+        /// 450 MiB, about 1 GiB in all at the most.
         /// </summary>
         internal const long MaxUnpackedBytes = 256L * 1024 * 1024;
 
@@ -73,13 +74,14 @@ public static partial class RuntimeUtilities
         {
             ArgumentNullException.ThrowIfNull(compressed);
             using var input = new MemoryStream(compressed, writable: false);
-            using var output = new MemoryStream();
+            using var output = new MemoryStream(UnpackedCapacity(input, maxUnpackedBytes));
             return Inflate(input, output, maxUnpackedBytes) switch
             {
                 Inflated.TooLarge => throw new InvalidDataException(
                     $"The gzip data is rejected: it unpacks to more than {Mebibytes(maxUnpackedBytes)} MiB."),
                 Inflated.NotWhole => throw new InvalidDataException("The gzip data is damaged: it is cut short or followed by other bytes."),
-                _ => output.ToArray(),
+                Inflated.NotGzip => throw new InvalidDataException("The data is not gzip: it does not begin with a gzip header."),
+                _ => output.Length == output.Capacity ? output.GetBuffer() : output.ToArray(),
             };
         }
 
@@ -107,6 +109,7 @@ public static partial class RuntimeUtilities
         {
             ArgumentNullException.ThrowIfNull(dirPath);
             ArgumentNullException.ThrowIfNull(fileName);
+            SpecialFileGuard.ThrowIfSpecial(fileName);
             var records = new List<SerializeFileInfo>();
             GenerateSerializeFileInfoList(records, dirPath);
             RefuseSeparatorsInNames(records, dirPath);
@@ -161,14 +164,17 @@ public static partial class RuntimeUtilities
         {
             ArgumentNullException.ThrowIfNull(fileName);
             ArgumentNullException.ThrowIfNull(dirPath);
+            SpecialFileGuard.ThrowIfSpecial(fileName);
             using var file = new FileStream(fileName, FileMode.Open, FileAccess.Read, FileShare.Read);
-            using var buffer = new MemoryStream();
+            using var buffer = new MemoryStream(UnpackedCapacity(file, maxUnpackedBytes));
             switch (Inflate(file, buffer, maxUnpackedBytes))
             {
                 case Inflated.TooLarge:
                     throw TooLarge("it unpacks to", maxUnpackedBytes);
                 case Inflated.NotWhole:
                     throw new InvalidDataException("The packed directory file is damaged: its gzip stream is cut short or followed by other bytes.");
+                case Inflated.NotGzip:
+                    throw new InvalidDataException("The packed directory file is damaged: it does not begin with a gzip header.");
             }
 
             buffer.Position = 0;
@@ -179,16 +185,19 @@ public static partial class RuntimeUtilities
         {
             var records = PackedDirectoryReader.Read(stream);
             RefuseMoreThan(records, maxWrittenBytes);
-            var targets = PackedDirectoryTarget.Resolve(records, dirPath);
-            for (var i = 0; i < records.Count; i++)
+            var target = new PackedDirectoryTarget(dirPath);
+            target.Check(records);
+            using var tree = new UnpackedTree(target.Root, target.Prefix);
+            foreach (var record in records)
             {
-                if (records[i].IsFile)
+                var path = target.PathOf(record)!;
+                if (record.IsFile)
                 {
-                    ReplaceFile(targets[i], records[i].FileBuffer!);
+                    tree.WriteFile(path, record.FileBuffer!);
                 }
                 else
                 {
-                    Directory.CreateDirectory(targets[i]);
+                    tree.CreateFolder(path);
                 }
             }
         }
@@ -212,12 +221,6 @@ public static partial class RuntimeUtilities
             new($"The packed directory file is rejected: {what} more than {Mebibytes(limit)} MiB; nothing was written.");
 
         private static long Mebibytes(long bytes) => bytes / (1024 * 1024);
-
-        // The old name may be a hard link to a file outside the target: write a new file and rename
-        // it over the name, so the bytes behind the other links stay as they were.
-        // A pack may hold many thousands of files: waiting for the disk after each would make a small
-        // pack of empty files take minutes.
-        private static void ReplaceFile(string path, byte[] contents) => AtomicFile.Write(path, stream => stream.Write(contents), flushToDisk: false);
 
         // Names turn every backslash into "/", so a backslash inside one name would come back as a folder.
         private static void RefuseSeparatorsInNames(List<SerializeFileInfo> records, string dirPath)

@@ -99,6 +99,29 @@ public sealed class FileAndPathTests : IDisposable
         Assert.True(Directory.Exists(_temp["made"]));
     }
 
+    [Theory]
+    [InlineData("a named pipe", false)]
+    [InlineData("a device", false)]
+    [InlineData("a named pipe", true)]
+    [InlineData("a device", true)]
+    public async Task CopyingRefusesAPipeOrADeviceOnEitherSideWithoutWaiting(string kind, bool atDestination)
+    {
+        _temp.Write("src/a.txt", "a");
+        Directory.CreateDirectory(_temp["dst"]);
+        var special = atDestination ? _temp["dst/b.txt"] : _temp["src/b.txt"];
+        if (atDestination)
+        {
+            _temp.Write("src/b.txt", "b");
+        }
+
+        _ = kind == "a named pipe" ? SpecialFiles.NamedPipe(special) : SpecialFiles.NullDevice(special);
+
+        var copy = Task.Run(() => UtilityFile.CopyFileOrDirectory(_temp["src"], _temp["dst"], null, overwrite: true));
+        var error = await Assert.ThrowsAsync<IOException>(() => copy.WaitAsync(TimeSpan.FromSeconds(30)));
+
+        Assert.Equal($"'{special}' is refused: the file is {kind}, not a regular file.", error.Message);
+    }
+
     [Fact]
     public void TheDataPathIsTheRelativeFolderCreatedOnFirstUse()
     {

@@ -115,6 +115,25 @@ public sealed class MailTests : IDisposable
     }
 
     [Fact]
+    public async Task ANamedPipeAsTheAttachmentFailsTheSendWithoutWaitingForAWriter()
+    {
+        var pipe = SpecialFiles.NamedPipe(_temp["pipe.txt"]);
+        Mail.AddAddressee("to@orva.test");
+        using var returned = new ManualResetEventSlim();
+        var freed = SpecialFiles.FreeAReaderUnless(pipe, returned);
+
+        SendExpectingFailure(callback =>
+        {
+            Mail.SendEmail("s", [pipe], "b", callback);
+            returned.Set();
+        });
+
+        Assert.False(await freed, "SendEmail waited for a writer to the pipe");
+        Assert.Equal(0, _server.Connections);
+        Assert.Contains(_log.At(LogLevel.Error), e => e.Message.Contains($"'{pipe}' is refused: the file is a named pipe", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AServerWhoseCertificateDoesNotValidateGetsNoMessage()
     {
         _server.Dispose();

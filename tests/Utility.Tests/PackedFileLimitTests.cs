@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text;
+using TovrinUtility.Runtime;
 using Zip = TovrinUtility.Runtime.RuntimeUtilities.Zip;
 
 namespace Utility.Tests;
@@ -80,6 +81,27 @@ public sealed class PackedFileLimitTests : IDisposable
         Assert.True(stream.Length < 1024, why);
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 4 * MiB, why);
         Assert.StartsWith("The packed directory file is damaged", error.Message, StringComparison.Ordinal);
+        Assert.Empty(TempFolder.Tree(target));
+    }
+
+    [Theory]
+    [InlineData("a name of 16 million characters", "a record's name is longer than 32767 characters")]
+    [InlineData("1,000,001 records", "it lists 1000001 records, more than 1000000")]
+    public void RecordsAndNamesPastTheLimitsAreRefusedBeforeTheDecoderMakesAnythingOfThem(string input, string reason)
+    {
+        var stream = input == "1,000,001 records"
+            ? PackedStream.Build([.. Enumerable.Repeat(("/d", (byte[]?)null, false), 1_000_001)])
+            : PackedStream.Build([("/" + new string('a', 16 * (int)MiB), "x"u8.ToArray(), true)]);
+        var packed = _temp["limits.pack"];
+        File.WriteAllBytes(packed, Zip.Compress(stream));
+        var target = Directory.CreateDirectory(_temp["target"]).FullName;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        var decoding = Assert.Throws<InvalidDataException>(() => PackedDirectoryReader.Read(new MemoryStream(stream)));
+
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < MiB);
+        Assert.Equal($"The packed directory file is rejected: {reason}; nothing was written.", decoding.Message);
+        Assert.Equal(decoding.Message, Assert.Throws<InvalidDataException>(() => Zip.DeCompress(packed, target)).Message);
         Assert.Empty(TempFolder.Tree(target));
     }
 
@@ -170,6 +192,11 @@ public sealed class PackedFileLimitTests : IDisposable
         { "cut in the middle", gzip => gzip[..(gzip.Length / 2)] },
         { "a zero byte after it", gzip => [.. gzip, 0] },
         { "text after it", gzip => [.. gzip, .. "trailing garbage"u8] },
+        { "an empty member before it", gzip => [.. Zip.Compress([]), .. gzip] },
+        { "an empty member after it", gzip => [.. gzip, .. Zip.Compress([])] },
+        { "another member after it", gzip => [.. gzip, .. Zip.Compress("more"u8.ToArray())] },
+        { "text and then a copy of its own trailer after it", gzip => [.. gzip, .. "anything"u8, .. gzip[^8..]] },
+        { "a copy of its own trailer after it", gzip => [.. gzip, .. gzip[^8..]] },
     };
 
     [Theory]

@@ -45,6 +45,54 @@ public sealed class ZipTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(4095, false)]
+    [InlineData(4096, true)]
+    [InlineData(70_000, false)]
+    [InlineData(300_000, true)]
+    public void OneMemberUnpacksAndAnyMemberAfterItIsRefusedWhereverItsDataEnds(int length, bool compressible)
+    {
+        var data = new byte[length];
+        new Random(length).NextBytes(data);
+        if (compressible)
+        {
+            data.AsSpan(0, length / 2).Clear();
+        }
+
+        var member = Zip.Compress(data);
+
+        Assert.Equal(data, Zip.Decompress(member));
+        Assert.Throws<InvalidDataException>(() => Zip.Decompress([.. member, .. Zip.Compress("hello"u8.ToArray())]));
+        Assert.Throws<InvalidDataException>(() => Zip.Decompress([.. Zip.Compress([]), .. member]));
+    }
+
+    [Fact]
+    public void AMemberThatNamesItsFileAsTheGzipToolWritesItUnpacks()
+    {
+        var file = _temp.Write("named.txt", "written by the gzip tool");
+        Run("gzip", "-k", file);
+
+        Assert.Equal("written by the gzip tool"u8.ToArray(), Zip.Decompress(File.ReadAllBytes(file + ".gz")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHeaderWithEveryOptionalFieldUnpacksOnlyWithItsOwnCheck(bool damagedCheck)
+    {
+        byte[] header = [0x1F, 0x8B, 8, 0x1E, 0, 0, 0, 0, 0, 3, 3, 0, (byte)'a', (byte)'b', (byte)'c', .. "name\0"u8, .. "comment\0"u8];
+        var check = (ushort)System.IO.Hashing.Crc32.HashToUInt32(header) ^ (damagedCheck ? 1 : 0);
+        var member = Zip.Compress("optional fields"u8.ToArray());
+        byte[] withFields = [.. header, (byte)check, (byte)(check >> 8), .. member[10..]];
+
+        var failure = Record.Exception(() => Assert.Equal("optional fields"u8.ToArray(), Zip.Decompress(withFields)));
+
+        Assert.Equal(damagedCheck, failure is InvalidDataException);
+        Assert.Equal(damagedCheck, failure is not null);
+    }
+
+    [Theory]
     [InlineData("1F-8B", new byte[] { 0x1F, 0x8B })]
     [InlineData("1f8b", new byte[] { 0x1F, 0x8B })]
     [InlineData("00-ff-7A", new byte[] { 0x00, 0xFF, 0x7A })]
@@ -192,6 +240,7 @@ public sealed class ZipTests : IDisposable
         { "file without contents", [("/ok.txt", "fine"u8.ToArray(), true), ("/empty.txt", null, true)] },
         { "nul in the name", [("/bad\0name", "x"u8.ToArray(), true)] },
         { "a name longer than any path", [("/ok.txt", "fine"u8.ToArray(), true), ("/" + new string('a', 40_000), "x"u8.ToArray(), true)] },
+        { "a path longer than the system takes", [.. Enumerable.Range(1, 21).Select(depth => (string.Concat(Enumerable.Repeat("/" + new string('b', 200), depth)), (byte[]?)null, false))] },
     };
 
     [Theory]
@@ -343,6 +392,26 @@ public sealed class ZipTests : IDisposable
 
         Assert.Equal($"Access to the path '{special}' is denied.", error.Message);
         Assert.False(File.Exists(packed));
+    }
+
+    [Theory]
+    [InlineData("the pack file", "a named pipe")]
+    [InlineData("the pack file", "a device")]
+    [InlineData("the pack output", "a named pipe")]
+    [InlineData("the pack output", "a device")]
+    public async Task APackFileOrOutputThatIsNoRegularFileIsRefusedWithoutWaiting(string role, string kind)
+    {
+        _temp.Write("src/a.txt", "a");
+        var special = kind == "a named pipe" ? SpecialFiles.NamedPipe(_temp["special.pack"]) : SpecialFiles.NullDevice(_temp["special.pack"]);
+        var target = _temp["out"];
+        var work = role == "the pack file"
+            ? Task.Run(() => Zip.DeCompress(special, target))
+            : Task.Run(() => Zip.Compress(_temp["src"], special));
+
+        var error = await Assert.ThrowsAsync<IOException>(() => work.WaitAsync(TimeSpan.FromSeconds(30)));
+
+        Assert.Equal($"'{special}' is refused: the file is {kind}, not a regular file.", error.Message);
+        Assert.False(Directory.Exists(target));
     }
 
     [Fact]
