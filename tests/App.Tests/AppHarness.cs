@@ -123,8 +123,9 @@ internal sealed partial class AppHarness : IDisposable
 
     public void Dispose()
     {
-        // A poster still being written would land in the folder removed below.
+        // A poster or a preferences save still being written would land in the folder removed below.
         Controller.shareCaptureService?.PendingSave.Wait(TimeSpan.FromSeconds(30));
+        WaitForPreferenceSaves();
         Logs.Dispose();
         Player.Dispose();
         if (_ownsFolder && Directory.Exists(DataFolder))

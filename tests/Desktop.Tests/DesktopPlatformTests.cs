@@ -24,6 +24,10 @@ public sealed class DesktopPlatformTests : IDisposable
 
     public void Dispose()
     {
+        // A preferences save still being written would land in the folder removed below.
+        var pending = Task.CompletedTask;
+        _player?.World.RunOnMainLoop(() => pending = Preferences.PendingSave);
+        Assert.True(pending.Wait(TimeSpan.FromSeconds(30)), "The preferences save did not end.");
         _player?.Dispose();
         Directory.Delete(_data, recursive: true);
     }

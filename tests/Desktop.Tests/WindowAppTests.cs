@@ -24,11 +24,15 @@ public sealed class WindowAppTests(WindowThread window) : IDisposable
 
     public void Dispose()
     {
-        window.Run(_ =>
+        // A preferences save still being written would land in the folder removed below.
+        var pending = window.Run(_ =>
         {
+            var saving = Task.CompletedTask;
+            _player?.World.RunOnMainLoop(() => saving = Preferences.PendingSave);
             _player?.Dispose();
-            return 0;
+            return saving;
         });
+        Assert.True(pending.Wait(TimeSpan.FromSeconds(30)), "The preferences save did not end.");
         Directory.Delete(_data, recursive: true);
     }
 
