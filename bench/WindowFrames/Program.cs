@@ -138,7 +138,9 @@ internal sealed class WindowRun : IDisposable
 {
     private const int ThreadCpuClock = 3;
 
+    private readonly VideoSession _video;
     private readonly WindowPresenter _window;
+    private readonly DesktopApp _app;
     private readonly DesktopPlayer _player;
     private long _drawnAt;
     private double _drawnCpu;
@@ -148,21 +150,11 @@ internal sealed class WindowRun : IDisposable
         Log.ConsoleEnabled = false;
         var settings = new DesktopSettings { WindowWidth = width, WindowHeight = height, DataFolder = dataFolder };
         var font = new FontAsset(FontLocator.Resolve(settings.FontPath, settings.FontFace));
+        _video = VideoSession.Open(DisplayChoice.FromEnvironment() ?? throw new InvalidOperationException(DisplayChoice.NoDisplay));
         _window = new WindowPresenter(width, height, "ORVA");
-        _player = new DesktopPlayer(_window, new EngineWorldOptions
-        {
-            PersistentDataPath = dataFolder,
-            ResourcesRoot = settings.ResolveResourcesRoot(AppContext.BaseDirectory),
-            DefaultFont = font,
-        });
-        _player.UI.ClearColor = new Color(0.08f, 0.06f, 0.05f);
-        ORVAAppController? controller = null;
-        _player.World.RunOnMainLoop(() =>
-        {
-            DesktopPlatform.Install(settings, _player.Close);
-            controller = MainScene.Build(font, settings.ToSceneSettings(AppContext.BaseDirectory));
-        });
-        Controller = controller!;
+        _app = new DesktopApp(_window, settings, dataFolder, font);
+        _player = _app.Player;
+        Controller = _app.Controller;
         _player.World.Loop.AddHandler(FramePhase.Draw, () =>
         {
             _drawnAt = Stopwatch.GetTimestamp();
@@ -190,7 +182,7 @@ internal sealed class WindowRun : IDisposable
         return LastFrame;
     }
 
-    /// <summary>The median time of showing a frame in the window (upload, draw, swap) without the wait for the next frame.</summary>
+    /// <summary>The median time of showing a whole frame in the window without the wait for the next frame.</summary>
     public double PresentCost()
     {
         var times = new List<double>();
@@ -198,7 +190,7 @@ internal sealed class WindowRun : IDisposable
         {
             _window.TargetFrameRate = 0;
             var start = Stopwatch.GetTimestamp();
-            _window.Present(_player.Frame);
+            _window.Present();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             Thread.Sleep(16);
         }
@@ -257,8 +249,9 @@ internal sealed class WindowRun : IDisposable
 
     public void Dispose()
     {
-        _player.Dispose();
+        _app.Dispose();
         _window.Dispose();
+        _video.Dispose();
     }
 
     private static double ThreadCpuMilliseconds()
