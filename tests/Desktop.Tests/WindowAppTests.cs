@@ -88,6 +88,65 @@ public sealed class WindowAppTests(WindowThread window) : IDisposable
         Assert.Equal(1, controller.GetCurrentQuestionIndex());
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void EveryNotchOfQuickWheelTurnsStepsTheYearWheel(int width, int height)
+    {
+        var controller = Start();
+        var id = XDoTool.FindWindow(window.Title);
+        try
+        {
+            // The screen is smaller than the larger window; the year wheel is still on it.
+            XDoTool.Run("windowsize", "--sync", id, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+            RunUntil(() => _app!.Player.Frame.Width == width);
+            _app!.Player.World.RunOnMainLoop(controller.ShowBirthdayPage);
+            RunUntilIdle();
+            var year = controller.birthdayPage!.yearSelector;
+            MovePointerTo(year.valueLabel!);
+            var before = year.CurrentIndex;
+
+            // Button 5 is a notch towards the user: the entry below, a later year.
+            using (var notches = Process.Start("xdotool", ["click", "--repeat", "10", "--delay", "3", "5"]))
+            {
+                RunUntil(() => notches.HasExited);
+            }
+
+            RunUntilIdle();
+            Assert.Equal(before + 10, year.CurrentIndex);
+        }
+        finally
+        {
+            XDoTool.Run("windowsize", "--sync", id, "540", "960");
+            RunUntil(() => _app!.Player.Frame.Width == 540);
+        }
+    }
+
+    [Fact]
+    public void ClicksInAnotherWindowBesideOrvaChangeNothingInIt()
+    {
+        var controller = Start();
+        var toggle = controller.startPage!.agreementToggle!;
+        MovePointerTo(toggle);
+        var (left, top) = window.ScreenPosition();
+        var (right, middle) = window.Run(w => (left + w.Viewport.X + w.Viewport.Width + 20, top + (w.Viewport.Height / 2)));
+
+        using (new CoveringWindow(right, middle - 50, 100, 100))
+        {
+            XDoTool.Run("mousemove", (right + 50).ToString(CultureInfo.InvariantCulture), middle.ToString(CultureInfo.InvariantCulture));
+            XDoTool.Run("click", "--repeat", "10", "1");
+            MovePointerTo(toggle);
+        }
+
+        RunUntilIdle();
+        Assert.False(toggle.IsOn);
+
+        // The window still hears its own clicks: the one on the toggle is the first that counts.
+        XDoTool.Run("click", "1");
+        RunUntil(() => toggle.IsOn);
+        Assert.True(toggle.IsOn);
+    }
+
     private ORVAAppController Start()
     {
         var controller = window.Run(w =>
