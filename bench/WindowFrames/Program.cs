@@ -13,7 +13,7 @@ namespace ORVA.WindowFrames;
 
 /// <summary>
 /// Plays the app in its real window (run it on a virtual screen) and measures it from inside the
-/// process, as run.sh starts it: `handover WIDTH HEIGHT` times the frames from the last answer until
+/// process, as run.sh starts it: `interlude WIDTH HEIGHT` gives the whole process's processor time from the last answer until the result is ready; `handover WIDTH HEIGHT` times the frames from the last answer until
 /// the result page has entered, at the normal 60 Hz pacing, each until its drawing ended (wall and
 /// main-thread processor time), and then what showing a frame in the window costs; `idle-start` and `idle-result WIDTH HEIGHT SECONDS` sit on a page at the normal
 /// 60 Hz pacing and report the process's processor time over that span, as a share of one core.
@@ -26,7 +26,7 @@ public static class Program
     {
         if (args.Length < 3)
         {
-            Console.Error.WriteLine("usage: window-frames handover|idle-start|idle-result WIDTH HEIGHT [SECONDS]");
+            Console.Error.WriteLine("usage: window-frames handover|interlude|idle-start|idle-result WIDTH HEIGHT [SECONDS]");
             return 2;
         }
 
@@ -44,6 +44,9 @@ public static class Program
                     break;
                 case "idle-start":
                     Idle(app, seconds);
+                    break;
+                case "interlude":
+                    Interlude(app);
                     break;
                 case "idle-result":
                     PlayToResult(app);
@@ -107,6 +110,25 @@ public static class Program
         {
             throw new InvalidOperationException("The result page did not appear.");
         }
+    }
+
+    // The whole process's processor time from the last answer until the result is ready, as a share of one core.
+    private static void Interlude(WindowRun app)
+    {
+        app.Answer(unanswered: 1);
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var cpu = process.TotalProcessorTime;
+        var clock = Stopwatch.StartNew();
+        app.Click(app.Controller.questionPage!.optionButtons[0]);
+        while (!app.Has(() => app.Controller.Context.ResultSnapshot is not null))
+        {
+            app.TimedFrame();
+        }
+
+        process.Refresh();
+        var share = (process.TotalProcessorTime - cpu).TotalSeconds / clock.Elapsed.TotalSeconds;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"interlude {share * 100:F1} % of a core over {clock.Elapsed.TotalSeconds:F1} s"));
     }
 
     private static void Idle(WindowRun app, double seconds)
