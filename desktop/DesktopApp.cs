@@ -7,7 +7,8 @@ namespace ORVA.Desktop;
 /// <summary>
 /// ORVA as users run it, in a window: the player on the window, the background colour, the
 /// platform stand-ins and the main scene, put together in one place so that the program, the
-/// window benchmark and the window tests run the same thing.
+/// window benchmark and the window tests run the same thing. The world is created on the calling
+/// thread, which is to run its frames (the window's thread), so it is never handed over.
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {

@@ -100,7 +100,7 @@ public sealed class WindowAppTests(WindowThread window) : IDisposable
             // The screen is smaller than the larger window; the year wheel is still on it.
             XDoTool.Run("windowsize", "--sync", id, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
             RunUntil(() => _app!.Player.Frame.Width == width);
-            _app!.Player.World.RunOnMainLoop(controller.ShowBirthdayPage);
+            OnMainLoop(controller.ShowBirthdayPage);
             RunUntilIdle();
             var year = controller.birthdayPage!.yearSelector;
             MovePointerTo(year.valueLabel!);
