@@ -30,7 +30,13 @@ public sealed unsafe class VideoSession : IDisposable
         SDL_SetHint("SDL_VIDEO_X11_XINPUT2"u8, "0"u8);
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"u8);
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1"u8);
-        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+        bool opened;
+        using (new QuietStandardError())
+        {
+            opened = SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO);
+        }
+
+        if (!opened)
         {
             throw new WindowUnavailableException(choice.CannotOpen);
         }
