@@ -4,7 +4,7 @@ namespace ORVA.Desktop;
 /// Spaces frames evenly: each wait sleeps until one frame length after the last frame was due.
 /// A frame that runs late restarts the schedule from now, so the frames after it are not hurried.
 /// Waiting rather than spinning keeps a window that waits for its next frame off the processor;
-/// <paramref name="wait"/> is how it waits (the window waits for its events meanwhile).
+/// <paramref name="wait"/> is how it waits.
 /// </summary>
 public sealed class FramePacer(Func<double> seconds, Action<TimeSpan> wait)
 {

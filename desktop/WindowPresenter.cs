@@ -15,8 +15,8 @@ namespace ORVA.Desktop;
 /// turn at its own position, typed text, Backspace (with its repeats) and Enter, the pointer leaving,
 /// focus, minimise and restore, uncovering, resizing and the close request. The window keeps running
 /// while minimised, so time goes on then. Every frame ends either in <see cref="Present"/> or in
-/// <see cref="SkipPresent"/>; both wait for events until the frame is due. Use it from the thread
-/// that opened the <see cref="VideoSession"/>.
+/// <see cref="SkipPresent"/>; both sleep until the frame is due and then take the events that
+/// came. Use it from the thread that opened the <see cref="VideoSession"/>.
 /// </summary>
 public sealed unsafe class WindowPresenter : IDisposable
 {
@@ -39,7 +39,7 @@ public sealed unsafe class WindowPresenter : IDisposable
         }
 
         _id = SDL_GetWindowID(_window);
-        _pacer = new FramePacer(() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency, WaitForEvents);
+        _pacer = new FramePacer(() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency, Thread.Sleep);
         SDL_SetWindowMinimumSize(_window, Letterbox.AspectWidth * 10, Letterbox.AspectHeight * 10);
         SDL_StartTextInput(_window);
         Frame = new FrameBuffer(1, 1);
@@ -98,7 +98,7 @@ public sealed unsafe class WindowPresenter : IDisposable
         _pending.Clear();
     }
 
-    /// <summary>Shows what was drawn into <see cref="Frame"/>, then waits for events until the next frame is due.</summary>
+    /// <summary>Shows what was drawn into <see cref="Frame"/>, then waits until the next frame is due and takes the events that came.</summary>
     public void Present()
     {
         if (!_surfaceStale)
@@ -159,6 +159,8 @@ public sealed unsafe class WindowPresenter : IDisposable
         _sendWhole = false;
     }
 
+    // Sleeps until the frame is due, then takes every event that came meanwhile. Waking in SDL's wait
+    // for each event as it came cost half as much again: 100 pointer moves a second woke it 100 times.
     private void EndFrame()
     {
         _pacer.Wait(TargetFrameRate);
@@ -166,20 +168,6 @@ public sealed unsafe class WindowPresenter : IDisposable
         while (SDL_PollEvent(&e))
         {
             Take(e);
-        }
-    }
-
-    // Sleeps in SDL's wait for events, taking each one that wakes it, until the time is up.
-    private void WaitForEvents(TimeSpan time)
-    {
-        var until = Stopwatch.GetTimestamp() + (long)(time.TotalSeconds * Stopwatch.Frequency);
-        SDL_Event e;
-        for (var left = time; left > TimeSpan.Zero; left = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), until))
-        {
-            if (SDL_WaitEventTimeout(&e, (int)Math.Ceiling(left.TotalMilliseconds)))
-            {
-                Take(e);
-            }
         }
     }
 
