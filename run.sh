@@ -5,11 +5,12 @@ set -euo pipefail
 cd "$(dirname "$0")"
 
 # Debian packages the window needs: a CJK font, the opener of the privacy-policy page in the system
-# browser, and the libraries that SDL's X11 backend loads (the X client library, its shared-memory
-# images in libXext, cursors, screen sizes). A Wayland session also needs what SDL's Wayland
-# backend loads: the Wayland client libraries, the keymap library, and EGL with Mesa's renderer,
-# through which SDL gives a Wayland window its surface.
-packages=(fonts-noto-cjk xdg-utils libx11-6 libxext6 libxcursor1 libxfixes3 libxrandr2)
+# browser, and what SDL's X11 backend cannot open a window without: the X client library and libXext
+# (the shared-memory images the window is shown through). SDL also uses libXcursor, libXrandr,
+# libXfixes, libXi and others where they are installed, but nothing ORVA does needs them. A Wayland
+# session also needs what SDL's Wayland backend loads: the Wayland client libraries, the keymap
+# library, and EGL with Mesa's renderer, through which SDL gives a Wayland window its surface.
+packages=(fonts-noto-cjk xdg-utils libx11-6 libxext6)
 wayland_packages=(libwayland-client0 libwayland-cursor0 libwayland-egl1 libxkbcommon0 libegl1 libegl-mesa0 libgl1 libgl1-mesa-dri)
 [ -n "${WAYLAND_DISPLAY:-}" ] && packages+=("${wayland_packages[@]}")
 

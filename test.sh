@@ -6,11 +6,11 @@ cd "$(dirname "$0")"
 
 # Debian packages the tests need: a CJK font (and the other CJK fonts the font search must cope
 # with), a virtual screen, a way to drive it (xdotool), a window manager that can minimise it, the
-# libraries SDL's X11 backend loads, a headless Wayland compositor (weston) with what SDL's Wayland
+# libraries SDL's X11 backend needs, a headless Wayland compositor (weston) with what SDL's Wayland
 # backend loads, strace, which holds a disk's flushes, and ImageMagick, which reads back another
 # process's window.
 packages=(fonts-noto-cjk fonts-wqy-microhei fonts-wqy-zenhei fonts-droid-fallback xvfb xauth xdotool openbox
-  libx11-6 libxext6 libxcursor1 libxfixes3 libxrandr2
+  libx11-6 libxext6
   weston libwayland-client0 libwayland-cursor0 libwayland-egl1 libxkbcommon0 libegl1 libegl-mesa0 libgl1 libgl1-mesa-dri
   strace imagemagick)
 
