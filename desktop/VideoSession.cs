@@ -9,7 +9,8 @@ namespace ORVA.Desktop;
 /// <summary>
 /// SDL's video system, opened on one of the displays of a <see cref="DisplayChoice"/>, for the
 /// windows of this process. It is set up so that the window hears each click once, from the X
-/// server's core events (its input-extension path gave some clicks twice), draws without OpenGL
+/// server's core events (its input-extension path gave some clicks twice), also the click that
+/// focuses the window, draws without OpenGL
 /// on X (the window surface is shared memory the X server reads), leaves the termination signals
 /// to the host and writes nothing of its own on the terminal. Use it, and its windows, from the
 /// thread that opened it.
@@ -29,6 +30,9 @@ public sealed unsafe class VideoSession : IDisposable
         SDL_SetHint(SDL_HINT_VIDEO_DRIVER, choice.Drivers);
         SDL_SetHint("SDL_VIDEO_X11_XINPUT2"u8, "0"u8);
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"u8);
+
+        // Without it SDL drops a click taken in the same moment as the window's focus, as a click that focuses the window is.
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1"u8);
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1"u8);
         bool opened;
         using (new QuietStandardError())

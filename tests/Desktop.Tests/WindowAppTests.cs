@@ -147,6 +147,29 @@ public sealed class WindowAppTests(WindowThread window) : IDisposable
         Assert.True(toggle.IsOn);
     }
 
+    // The window's focus and the click arrive together, as when a click focuses a window.
+    [Fact]
+    public void AClickThatComesWithTheWindowsFocusCounts()
+    {
+        var controller = Start();
+        var toggle = controller.startPage!.agreementToggle!;
+        MovePointerTo(toggle);
+        var id = XDoTool.FindWindow(window.Title);
+        var presenter = window.Run(w => w);
+        using (var other = new CoveringWindow(0, 0, 10, 10))
+        {
+            XDoTool.Run("windowfocus", "--sync", other.Id);
+            RunUntil(() => !presenter.IsFocused);
+        }
+
+        // No frame runs meanwhile: the window takes both at once.
+        XDoTool.Run("windowfocus", "--sync", id);
+        XDoTool.Run("click", "1");
+        RunUntil(() => toggle.IsOn);
+
+        Assert.True(toggle.IsOn);
+    }
+
     private ORVAAppController Start()
     {
         var controller = window.Run(w =>
