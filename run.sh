@@ -4,20 +4,25 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-# Debian packages the window needs: a CJK font, the OpenGL libraries, the X input extension's
-# library (the raw button events that keep fast clicks) and the opener of the privacy-policy page
-# in the system browser.
-packages=(fonts-noto-cjk libgl1 libglx-mesa0 libgl1-mesa-dri libxi6 xdg-utils)
+# Debian packages the window needs: a CJK font, the opener of the privacy-policy page in the system
+# browser, and what SDL's X11 backend cannot open a window without: the X client library and libXext
+# (the shared-memory images the window is shown through). SDL also uses libXcursor, libXrandr,
+# libXfixes, libXi and others where they are installed, but nothing ORVA does needs them. A Wayland
+# session also needs what SDL's Wayland backend loads: the Wayland client libraries, the keymap
+# library, and EGL with Mesa's renderer, through which SDL gives a Wayland window its surface.
+packages=(fonts-noto-cjk xdg-utils libx11-6 libxext6)
+wayland_packages=(libwayland-client0 libwayland-cursor0 libwayland-egl1 libxkbcommon0 libegl1 libegl-mesa0 libgl1 libgl1-mesa-dri)
+[ -n "${WAYLAND_DISPLAY:-}" ] && packages+=("${wayland_packages[@]}")
 
 if command -v dpkg-query >/dev/null; then
   scripts/ensure-packages.sh "${packages[@]}"
 else
-  echo "Not a Debian system: make sure a CJK font (Noto Sans CJK), OpenGL and xdg-open are installed," >&2
+  echo "Not a Debian system: make sure a CJK font (Noto Sans CJK), the X11 (or Wayland) client libraries and xdg-open are installed," >&2
   echo "or set FontPath in desktop/bin/run/orva.settings.json." >&2
 fi
 
-# The window opens on an X display only (a Wayland session gives one through Xwayland).
-if [ -z "${DISPLAY:-}" ]; then
+# The window opens on a Wayland compositor natively where one is named, else on an X display.
+if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
   echo "No display to open the window on. Start it on a virtual screen: xvfb-run -a ./run.sh" >&2
   exit 1
 fi

@@ -5,10 +5,14 @@ set -uo pipefail
 cd "$(dirname "$0")"
 
 # Debian packages the tests need: a CJK font (and the other CJK fonts the font search must cope
-# with), a virtual screen, a way to drive it (xdotool; the input extension, whose raw button events
-# the window reads), a window manager that can minimise it, strace, which holds a disk's flushes,
-# and ImageMagick, which reads back another process's window.
-packages=(fonts-noto-cjk fonts-wqy-microhei fonts-wqy-zenhei fonts-droid-fallback xvfb xauth xdotool libxi6 openbox libgl1 libglx-mesa0 libgl1-mesa-dri strace imagemagick)
+# with), a virtual screen, a way to drive it (xdotool), a window manager that can minimise it, the
+# libraries SDL's X11 backend needs, a headless Wayland compositor (weston) with what SDL's Wayland
+# backend loads, strace, which holds a disk's flushes, and ImageMagick, which reads back another
+# process's window.
+packages=(fonts-noto-cjk fonts-wqy-microhei fonts-wqy-zenhei fonts-droid-fallback xvfb xauth xdotool openbox
+  libx11-6 libxext6
+  weston libwayland-client0 libwayland-cursor0 libwayland-egl1 libxkbcommon0 libegl1 libegl-mesa0 libgl1 libgl1-mesa-dri
+  strace imagemagick)
 
 if ! scripts/ensure-packages.sh "${packages[@]}"; then
   echo "0 passed, 1 failed"

@@ -6,9 +6,10 @@ namespace ORVA.Desktop;
 
 /// <summary>
 /// Runs a world in the desktop window: the same frame loop and drawing as the headless player, on
-/// the real clock. Each frame the frame buffer follows the window's portrait area, mouse and
-/// keyboard go into the event system, focus and minimise changes become focus and pause callbacks,
-/// and a frame that was drawn is presented unless the window is minimised; frames are paced to the
+/// the real clock, drawing straight into the window's frame. Each frame the screen follows the
+/// window's portrait area, the window's input events go into the event system, focus and minimise
+/// changes become focus and pause callbacks, and a frame that was drawn is presented unless the
+/// window is minimised; frames are paced to the
 /// target frame rate (60 when the app sets none), while minimised too, so timers fire on time. A
 /// frame in which nothing can have changed is neither drawn nor presented, so an idle window only
 /// ticks the world and sleeps. Closing the window or <see cref="Application.Quit"/> ends <see cref="Run"/>.
@@ -25,20 +26,19 @@ public sealed class DesktopPlayer : IDisposable
     public DesktopPlayer(WindowPresenter window, EngineWorldOptions? options = null)
     {
         _window = window ?? throw new ArgumentNullException(nameof(window));
-        var viewport = window.Viewport;
         World = EngineWorld.Create(options ?? new EngineWorldOptions());
-        Frame = new FrameBuffer(viewport.Width, viewport.Height);
         UI = UIRuntime.Of(World);
         UI.Frame = Frame;
         _windowState = new WindowStateTracker(World.Loop);
         _present = Present;
         World.Loop.AddHandler(FramePhase.Present, _present);
-        World.RunOnMainLoop(() => Screen.SetSize(viewport.Width, viewport.Height));
+        World.RunOnMainLoop(() => Screen.SetSize(Frame.Width, Frame.Height));
     }
 
     public EngineWorld World { get; }
 
-    public FrameBuffer Frame { get; }
+    /// <summary>The window's frame, which the window owns.</summary>
+    public FrameBuffer Frame => _window.Frame;
 
     public UIRuntime UI { get; }
 
@@ -79,7 +79,6 @@ public sealed class DesktopPlayer : IDisposable
         World.Loop.RemoveHandler(FramePhase.Present, _present);
         UI.Frame = null;
         World.Dispose();
-        Frame.Dispose();
     }
 
     // A minimised window shows nothing; restoring it is a pause change, whose frame is drawn and presented.
@@ -91,28 +90,20 @@ public sealed class DesktopPlayer : IDisposable
         }
         else
         {
-            _window.Present(Frame);
+            _window.Present();
         }
     }
 
     private void FollowWindow()
     {
-        // A minimised window keeps the frame it had, so nothing is laid out for a window of no size.
-        var viewport = _window.Viewport;
-        if (!_window.IsMinimized && (viewport.Width != Frame.Width || viewport.Height != Frame.Height))
+        // A new layout gives the frame new pixels, maybe of a new size, that hold nothing yet.
+        if (_window.TakeLayoutChange())
         {
-            Frame.Resize(viewport.Width, viewport.Height);
-            Screen.SetSize(viewport.Width, viewport.Height);
+            Screen.SetSize(Frame.Width, Frame.Height);
             World.Loop.RequestRedraw();
         }
 
-        // A resized window shows the frame at a new place, even when the frame keeps its size; an uncovered one lost its picture.
-        if (_window.IsResized || _window.IsExposed)
-        {
-            World.Loop.RequestRedraw();
-        }
-
-        _window.CollectInput(UI.Input, Frame.Width, Frame.Height);
+        _window.CollectInput(UI.Input);
         _windowState.Observe(_window.IsFocused, _window.IsMinimized);
         _window.TargetFrameRate = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFrameRate;
     }

@@ -1,20 +1,14 @@
-using System.Diagnostics;
-
 namespace ORVA.Desktop;
 
 /// <summary>
 /// Spaces frames evenly: each wait sleeps until one frame length after the last frame was due.
 /// A frame that runs late restarts the schedule from now, so the frames after it are not hurried.
-/// Sleeping rather than spinning keeps a window that waits for its next frame off the processor.
+/// Waiting rather than spinning keeps a window that waits for its next frame off the processor;
+/// <paramref name="wait"/> is how it waits.
 /// </summary>
-public sealed class FramePacer(Func<double> seconds, Action<TimeSpan> sleep)
+public sealed class FramePacer(Func<double> seconds, Action<TimeSpan> wait)
 {
     private double _due = double.NaN;
-
-    public FramePacer()
-        : this(() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency, Thread.Sleep)
-    {
-    }
 
     /// <summary>Waits until the next frame is due at <paramref name="framesPerSecond"/>; 0 or less does not wait.</summary>
     public void Wait(int framesPerSecond)
@@ -33,6 +27,6 @@ public sealed class FramePacer(Func<double> seconds, Action<TimeSpan> sleep)
             return;
         }
 
-        sleep(TimeSpan.FromSeconds(_due - now));
+        wait(TimeSpan.FromSeconds(_due - now));
     }
 }

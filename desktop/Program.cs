@@ -4,25 +4,23 @@ using ORVA.Runtime;
 
 namespace ORVA.Desktop;
 
-/// <summary>The desktop host: reads the settings, locks the data folder, finds the font, opens the window and runs the frames.</summary>
+/// <summary>The desktop host: opens the display, reads the settings, locks the data folder, finds the font, opens the window and runs the frames.</summary>
 public static class Program
 {
-    private static readonly Color s_background = new(0.08f, 0.06f, 0.05f);
     private static readonly TimeSpan s_saveGrace = TimeSpan.FromSeconds(5);
 
     public static int Main()
     {
-        if (!HasDisplay())
+        if (DisplayChoice.FromEnvironment() is not { } display)
         {
-            Console.Error.WriteLine("orva: no display to open a window on. Start it on a virtual screen: xvfb-run -a ./run.sh");
+            Console.Error.WriteLine(DisplayChoice.NoDisplay);
             return 1;
         }
 
-        // Opened before the window library opens its own, which crashes where it cannot.
-        using var display = OperatingSystem.IsLinux() ? XDisplayConnection.Open() : null;
-        if (OperatingSystem.IsLinux() && display is null)
+        // Opened before anything is locked, so a display that cannot be opened changes nothing.
+        using var video = TryOpenVideo(display);
+        if (video is null)
         {
-            Console.Error.WriteLine($"orva: could not open the display {Environment.GetEnvironmentVariable("DISPLAY")}: its X server is not running or does not let ORVA in. Start it on a virtual screen: xvfb-run -a ./run.sh");
             return 1;
         }
 
@@ -49,9 +47,18 @@ public static class Program
         return Run(settings, dataFolder, folderLock.IsReadOnly, font) ? 0 : 1;
     }
 
-    // The window library speaks X only; a Wayland session gives it an X display through Xwayland.
-    private static bool HasDisplay() =>
-        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+    private static VideoSession? TryOpenVideo(DisplayChoice display)
+    {
+        try
+        {
+            return VideoSession.Open(display);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return null;
+        }
+    }
 
     // Null, after one line on stderr, when this program must not run on the folder.
     private static DataFolderLock? TryLock(string dataFolder, string settingsPath)
@@ -87,7 +94,17 @@ public static class Program
     private static bool Run(DesktopSettings settings, string dataFolder, bool dataFolderReadOnly, FontAsset font)
     {
         using var signals = new SignalClose();
-        var window = new WindowPresenter(settings.WindowWidth, settings.WindowHeight, "ORVA");
+        WindowPresenter window;
+        try
+        {
+            window = new WindowPresenter(settings.WindowWidth, settings.WindowHeight, "ORVA");
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return false;
+        }
+
         var windowOpen = true;
         void CloseWindow()
         {
@@ -100,41 +117,14 @@ public static class Program
 
         try
         {
-            using var player = new DesktopPlayer(window, new EngineWorldOptions
-            {
-                PersistentDataPath = dataFolder,
-                PersistentDataReadOnly = dataFolderReadOnly,
-                ResourcesRoot = settings.ResolveResourcesRoot(AppContext.BaseDirectory),
-                DefaultFont = font,
-            });
-            signals.Attach(player.Close);
-            var pending = RunUntilClosed(player, settings, font);
-            return ShutdownGrace.Finish(CloseWindow, pending, s_saveGrace, Console.Error);
+            using var app = new DesktopApp(window, settings, dataFolder, font, new EngineWorldOptions { PersistentDataReadOnly = dataFolderReadOnly });
+            signals.Attach(app.Player.Close);
+            app.Player.Run();
+            return ShutdownGrace.Finish(CloseWindow, app.PendingWrites(), s_saveGrace, Console.Error);
         }
         finally
         {
             CloseWindow();
         }
-    }
-
-    // What is still on its way to disk once the last frame has run.
-    private static PendingWrite[] RunUntilClosed(DesktopPlayer player, DesktopSettings settings, FontAsset font)
-    {
-        player.UI.ClearColor = s_background;
-        ORVAAppController? controller = null;
-        player.World.RunOnMainLoop(() =>
-        {
-            DesktopPlatform.Install(settings, player.Close);
-            controller = MainScene.Build(font, settings.ToSceneSettings(AppContext.BaseDirectory));
-        });
-        player.Run();
-
-        var preferences = Task.CompletedTask;
-        player.World.RunOnMainLoop(() => preferences = Preferences.PendingSave);
-        return
-        [
-            new("the poster", controller?.shareCaptureService?.PendingSaveAtClose ?? Task.CompletedTask),
-            new("the preferences file", preferences),
-        ];
     }
 }

@@ -13,7 +13,7 @@ namespace ORVA.WindowFrames;
 
 /// <summary>
 /// Plays the app in its real window (run it on a virtual screen) and measures it from inside the
-/// process, as run.sh starts it: `handover WIDTH HEIGHT` times the frames from the last answer until
+/// process, as run.sh starts it: `interlude WIDTH HEIGHT` gives the whole process's processor time from the last answer until the result is ready; `handover WIDTH HEIGHT` times the frames from the last answer until
 /// the result page has entered, at the normal 60 Hz pacing, each until its drawing ended (wall and
 /// main-thread processor time), and then what showing a frame in the window costs; `idle-start` and `idle-result WIDTH HEIGHT SECONDS` sit on a page at the normal
 /// 60 Hz pacing and report the process's processor time over that span, as a share of one core.
@@ -26,7 +26,7 @@ public static class Program
     {
         if (args.Length < 3)
         {
-            Console.Error.WriteLine("usage: window-frames handover|idle-start|idle-result WIDTH HEIGHT [SECONDS]");
+            Console.Error.WriteLine("usage: window-frames handover|interlude|idle-start|idle-result WIDTH HEIGHT [SECONDS]");
             return 2;
         }
 
@@ -44,6 +44,9 @@ public static class Program
                     break;
                 case "idle-start":
                     Idle(app, seconds);
+                    break;
+                case "interlude":
+                    Interlude(app);
                     break;
                 case "idle-result":
                     PlayToResult(app);
@@ -109,6 +112,25 @@ public static class Program
         }
     }
 
+    // The whole process's processor time from the last answer until the result is ready, as a share of one core.
+    private static void Interlude(WindowRun app)
+    {
+        app.Answer(unanswered: 1);
+        var process = Process.GetCurrentProcess();
+        process.Refresh();
+        var cpu = process.TotalProcessorTime;
+        var clock = Stopwatch.StartNew();
+        app.Click(app.Controller.questionPage!.optionButtons[0]);
+        while (!app.Has(() => app.Controller.Context.ResultSnapshot is not null))
+        {
+            app.TimedFrame();
+        }
+
+        process.Refresh();
+        var share = (process.TotalProcessorTime - cpu).TotalSeconds / clock.Elapsed.TotalSeconds;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"interlude {share * 100:F1} % of a core over {clock.Elapsed.TotalSeconds:F1} s"));
+    }
+
     private static void Idle(WindowRun app, double seconds)
     {
         app.RunFor(1.0);
@@ -138,7 +160,9 @@ internal sealed class WindowRun : IDisposable
 {
     private const int ThreadCpuClock = 3;
 
+    private readonly VideoSession _video;
     private readonly WindowPresenter _window;
+    private readonly DesktopApp _app;
     private readonly DesktopPlayer _player;
     private long _drawnAt;
     private double _drawnCpu;
@@ -148,21 +172,11 @@ internal sealed class WindowRun : IDisposable
         Log.ConsoleEnabled = false;
         var settings = new DesktopSettings { WindowWidth = width, WindowHeight = height, DataFolder = dataFolder };
         var font = new FontAsset(FontLocator.Resolve(settings.FontPath, settings.FontFace));
+        _video = VideoSession.Open(DisplayChoice.FromEnvironment() ?? throw new InvalidOperationException(DisplayChoice.NoDisplay));
         _window = new WindowPresenter(width, height, "ORVA");
-        _player = new DesktopPlayer(_window, new EngineWorldOptions
-        {
-            PersistentDataPath = dataFolder,
-            ResourcesRoot = settings.ResolveResourcesRoot(AppContext.BaseDirectory),
-            DefaultFont = font,
-        });
-        _player.UI.ClearColor = new Color(0.08f, 0.06f, 0.05f);
-        ORVAAppController? controller = null;
-        _player.World.RunOnMainLoop(() =>
-        {
-            DesktopPlatform.Install(settings, _player.Close);
-            controller = MainScene.Build(font, settings.ToSceneSettings(AppContext.BaseDirectory));
-        });
-        Controller = controller!;
+        _app = new DesktopApp(_window, settings, dataFolder, font);
+        _player = _app.Player;
+        Controller = _app.Controller;
         _player.World.Loop.AddHandler(FramePhase.Draw, () =>
         {
             _drawnAt = Stopwatch.GetTimestamp();
@@ -190,7 +204,7 @@ internal sealed class WindowRun : IDisposable
         return LastFrame;
     }
 
-    /// <summary>The median time of showing a frame in the window (upload, draw, swap) without the wait for the next frame.</summary>
+    /// <summary>The median time of showing a whole frame in the window without the wait for the next frame.</summary>
     public double PresentCost()
     {
         var times = new List<double>();
@@ -198,7 +212,7 @@ internal sealed class WindowRun : IDisposable
         {
             _window.TargetFrameRate = 0;
             var start = Stopwatch.GetTimestamp();
-            _window.Present(_player.Frame);
+            _window.Present();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             Thread.Sleep(16);
         }
@@ -257,8 +271,9 @@ internal sealed class WindowRun : IDisposable
 
     public void Dispose()
     {
-        _player.Dispose();
+        _app.Dispose();
         _window.Dispose();
+        _video.Dispose();
     }
 
     private static double ThreadCpuMilliseconds()

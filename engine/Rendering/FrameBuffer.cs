@@ -4,14 +4,17 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// The CPU frame a player draws into. It is stored in Skia's native byte order (the fast path of
-/// its blitters); <see cref="GetRgbaPixels"/> converts it for a window. Pixel coordinates of the
-/// engine have their origin at the bottom-left, y up.
+/// its blitters), in memory of its own or in pixels a host lends it (<see cref="DrawInto"/>: a
+/// window's surface, so that nothing is copied to show it). <see cref="GetRgbaPixels"/> converts
+/// it for a window that takes RGBA. Pixel coordinates of the engine have their origin at the
+/// bottom-left, y up.
 /// </summary>
 public sealed class FrameBuffer : IDisposable
 {
     private SKBitmap _bitmap;
     private SKCanvas _canvas;
     private SKBitmap? _rgba;
+    private bool _lent;
 
     public FrameBuffer(int width, int height)
     {
@@ -24,16 +27,41 @@ public sealed class FrameBuffer : IDisposable
 
     internal SKCanvas Canvas => _canvas;
 
-    /// <summary>Gives the buffer a new size; the content is cleared.</summary>
+    /// <summary>Gives the buffer a new size in memory of its own; the content is cleared.</summary>
     public void Resize(int width, int height)
     {
-        if (width == Width && height == Height)
+        if (width == Width && height == Height && !_lent)
         {
             return;
         }
 
         ReleasePixels();
         (_bitmap, _canvas) = Allocate(width, height);
+        _lent = false;
+    }
+
+    /// <summary>
+    /// Draws from now on into <paramref name="pixels"/>, which the caller owns and keeps alive until
+    /// the next <see cref="DrawInto"/>, <see cref="Resize"/> or <see cref="Dispose"/>: 32 bits a pixel,
+    /// blue, green, red, alpha in memory, top row first, <paramref name="rowBytes"/> apart. What the
+    /// pixels hold is kept until the next draw.
+    /// </summary>
+    public void DrawInto(nint pixels, int width, int height, int rowBytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfZero(pixels);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        ArgumentOutOfRangeException.ThrowIfLessThan(rowBytes, width * 4);
+        var bitmap = new SKBitmap();
+        if (!bitmap.InstallPixels(Info(width, height), pixels, rowBytes))
+        {
+            bitmap.Dispose();
+            throw new ArgumentException($"Skia cannot draw into {width}x{height} pixels {rowBytes} bytes a row.", nameof(rowBytes));
+        }
+
+        ReleasePixels();
+        (_bitmap, _canvas) = (bitmap, new SKCanvas(bitmap));
+        _lent = true;
     }
 
     public void Clear(Color color)
@@ -105,9 +133,11 @@ public sealed class FrameBuffer : IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
-        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        var bitmap = new SKBitmap(Info(width, height));
         return (bitmap, new SKCanvas(bitmap));
     }
+
+    private static SKImageInfo Info(int width, int height) => new(width, height, SKColorType.Bgra8888, SKAlphaType.Premul);
 
     private void ReleasePixels()
     {

@@ -32,6 +32,9 @@ internal sealed class CoveringWindow : IDisposable
         XSync(_display, 0);
     }
 
+    /// <summary>The window's id, as xdotool takes it.</summary>
+    public string Id => _window.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>What the X server shows at a point of the screen (origin at the top-left): what a user sees there.</summary>
     public static Color32 ScreenPixel(int x, int y)
     {

@@ -132,8 +132,7 @@ public sealed class DataFolderLockTests : IDisposable
         // A crash leaves the lock file behind, but the OS drops the lock with the process. A virtual
         // screen resets when its last client leaves and turns clients away meanwhile; a desktop
         // session keeps clients of its own, as this connection does here.
-        using var session = XDisplayConnection.Open();
-        Assert.NotNull(session);
+        using var session = new XSession();
         first.Kill();
         first.WaitForExit();
         var third = orva.Start();

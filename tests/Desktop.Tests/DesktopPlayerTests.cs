@@ -27,7 +27,7 @@ public sealed class DesktopPlayerTests(WindowThread window) : IDisposable
             var viewport = w.Viewport;
             var texture = new Engine.Rendering.Texture2D(50, 50);
             player.World.RunOnMainLoop(() => texture.ReadPixels(new Rect(0, 0, 50, 50), 0, 0));
-            return (WindowScreen.Pixel(viewport.X + 20, viewport.Y + viewport.Height - 20), texture.GetPixel(10, 10), WindowScreen.Pixel(viewport.X + 300, viewport.Y + 100));
+            return (WindowScreen.Pixel(window, viewport.X + 20, viewport.Y + viewport.Height - 20), texture.GetPixel(10, 10), WindowScreen.Pixel(window, viewport.X + 300, viewport.Y + 100));
         });
 
         Assert.Equal(new Color32(255, 0, 0), onScreen);
@@ -98,7 +98,7 @@ public sealed class DesktopPlayerTests(WindowThread window) : IDisposable
 
             player.RunFrame();
             var viewport = w.Viewport;
-            return (drawn, WindowScreen.Pixel(viewport.X + 20, viewport.Y + viewport.Height - 20));
+            return (drawn, WindowScreen.Pixel(window, viewport.X + 20, viewport.Y + viewport.Height - 20));
         });
 
         Assert.Equal(0, idleFramesDrawn);
@@ -118,12 +118,8 @@ public sealed class DesktopPlayerTests(WindowThread window) : IDisposable
         try
         {
             // A point in the box, in screen pixels: what the X server shows there is what a user sees.
-            var (x, y) = window.Run(w =>
-            {
-                var at = Raylib_cs.Raylib.GetWindowPosition();
-                var viewport = w.Viewport;
-                return ((int)at.X + viewport.X + 20, (int)at.Y + viewport.Y + viewport.Height - 20);
-            });
+            var at = window.ScreenPosition();
+            var (x, y) = window.Run(w => (at.X + w.Viewport.X + 20, at.Y + w.Viewport.Y + w.Viewport.Height - 20));
             var red = new Color32(255, 0, 0);
             var before = ShownAfterFrames(player, x, y, red);
             Color32 covered;

@@ -26,14 +26,26 @@ public sealed class ProgramTests
 
     [Theory]
     [InlineData("an X display with no server")]
-    [InlineData("a Wayland session without an X display")]
+    [InlineData("an X display that turns ORVA away")]
+    [InlineData("a Wayland display with no compositor")]
+    [InlineData("a Wayland display without its runtime folder")]
     public void ADisplayTheWindowCannotOpenOnIsSaidAndNothingIsLocked(string session)
     {
         using var orva = new StagedOrva();
+        using var runtime = new TemporaryRuntimeFolder();
+        using var guarded = new GuardedScreen();
         var display = UnusedDisplay();
-        var (environment, error) = session == "an X display with no server"
-            ? (new[] { ("DISPLAY", (string?)display) }, $"orva: could not open the display {display}: its X server is not running or does not let ORVA in. Start it on a virtual screen: xvfb-run -a ./run.sh")
-            : ([("DISPLAY", null), ("WAYLAND_DISPLAY", "wayland-0")], "orva: no display to open a window on. Start it on a virtual screen: xvfb-run -a ./run.sh");
+        var (environment, error) = session switch
+        {
+            "an X display with no server" => (new[] { ("DISPLAY", (string?)display), ("WAYLAND_DISPLAY", null) },
+                $"orva: could not open the display {display}: its X server is not running or does not let ORVA in. Start it on a virtual screen: xvfb-run -a ./run.sh"),
+            "an X display that turns ORVA away" => ([("DISPLAY", guarded.Display), ("XAUTHORITY", guarded.NoCookies), ("WAYLAND_DISPLAY", null)],
+                $"orva: could not open the display {guarded.Display}: its X server is not running or does not let ORVA in. Start it on a virtual screen: xvfb-run -a ./run.sh"),
+            "a Wayland display with no compositor" => ([("DISPLAY", null), ("WAYLAND_DISPLAY", "wayland-orva-none"), ("XDG_RUNTIME_DIR", runtime.Path)],
+                "orva: could not open the display wayland-orva-none: its Wayland compositor is not running or does not let ORVA in. Start it on a virtual screen: xvfb-run -a ./run.sh"),
+            _ => ([("DISPLAY", null), ("WAYLAND_DISPLAY", "wayland-0"), ("XDG_RUNTIME_DIR", null)],
+                "orva: no display to open a window on. Start it on a virtual screen: xvfb-run -a ./run.sh"),
+        };
 
         var (exitCode, errors) = StagedOrva.WaitForExit(orva.Start(environment));
 

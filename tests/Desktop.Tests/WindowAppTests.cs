@@ -1,12 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using ORVA.Desktop;
 using ORVA.Runtime;
-using Raylib_cs;
 
 namespace Desktop.Tests;
 
@@ -17,7 +15,7 @@ public sealed class WindowAppTests(WindowThread window) : IDisposable
     private static readonly Lazy<FontAsset> s_font = new(() => new FontAsset(FontLocator.Resolve(null, null)));
 
     private readonly string _data = Directory.CreateTempSubdirectory("orva-window-app-").FullName;
-    private DesktopPlayer? _player;
+    private DesktopApp? _app;
 
     // The flow the world was created in, on the window thread: this thread posts to the world's main loop through it.
     private ExecutionContext? _worldFlow;
@@ -28,8 +26,8 @@ public sealed class WindowAppTests(WindowThread window) : IDisposable
         var pending = window.Run(_ =>
         {
             var saving = Task.CompletedTask;
-            _player?.World.RunOnMainLoop(() => saving = Preferences.PendingSave);
-            _player?.Dispose();
+            _app?.Player.World.RunOnMainLoop(() => saving = Preferences.PendingSave);
+            _app?.Dispose();
             return saving;
         });
         Assert.True(pending.Wait(TimeSpan.FromSeconds(30)), "The preferences save did not end.");
@@ -59,7 +57,7 @@ public sealed class WindowAppTests(WindowThread window) : IDisposable
         var saved = -1;
         window.Run(_ =>
         {
-            _player!.World.RunOnMainLoop(() => saved = Preferences.GetInt(ORVAStartPage.PrivacyAgreementAcceptedKey, -1));
+            _app!.Player.World.RunOnMainLoop(() => saved = Preferences.GetInt(ORVAStartPage.PrivacyAgreementAcceptedKey, -1));
             return 0;
         });
         Assert.Equal(0, saved);
@@ -90,25 +88,95 @@ public sealed class WindowAppTests(WindowThread window) : IDisposable
         Assert.Equal(1, controller.GetCurrentQuestionIndex());
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void EveryNotchOfQuickWheelTurnsStepsTheYearWheel(int width, int height)
+    {
+        var controller = Start();
+        var id = XDoTool.FindWindow(window.Title);
+        try
+        {
+            // The screen is smaller than the larger window; the year wheel is still on it.
+            XDoTool.Run("windowsize", "--sync", id, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+            RunUntil(() => _app!.Player.Frame.Width == width);
+            OnMainLoop(controller.ShowBirthdayPage);
+            RunUntilIdle();
+            var year = controller.birthdayPage!.yearSelector;
+            MovePointerTo(year.valueLabel!);
+            var before = year.CurrentIndex;
+
+            // Button 5 is a notch towards the user: the entry below, a later year.
+            using (var notches = Process.Start("xdotool", ["click", "--repeat", "10", "--delay", "3", "5"]))
+            {
+                RunUntil(() => notches.HasExited);
+            }
+
+            RunUntilIdle();
+            Assert.Equal(before + 10, year.CurrentIndex);
+        }
+        finally
+        {
+            XDoTool.Run("windowsize", "--sync", id, "540", "960");
+            RunUntil(() => _app!.Player.Frame.Width == 540);
+        }
+    }
+
+    [Fact]
+    public void ClicksInAnotherWindowBesideOrvaChangeNothingInIt()
+    {
+        var controller = Start();
+        var toggle = controller.startPage!.agreementToggle!;
+        MovePointerTo(toggle);
+        var (left, top) = window.ScreenPosition();
+        var (right, middle) = window.Run(w => (left + w.Viewport.X + w.Viewport.Width + 20, top + (w.Viewport.Height / 2)));
+
+        using (new CoveringWindow(right, middle - 50, 100, 100))
+        {
+            XDoTool.Run("mousemove", (right + 50).ToString(CultureInfo.InvariantCulture), middle.ToString(CultureInfo.InvariantCulture));
+            XDoTool.Run("click", "--repeat", "10", "1");
+            MovePointerTo(toggle);
+        }
+
+        RunUntilIdle();
+        Assert.False(toggle.IsOn);
+
+        // The window still hears its own clicks: the one on the toggle is the first that counts.
+        XDoTool.Run("click", "1");
+        RunUntil(() => toggle.IsOn);
+        Assert.True(toggle.IsOn);
+    }
+
+    // The window's focus and the click arrive together, as when a click focuses a window.
+    [Fact]
+    public void AClickThatComesWithTheWindowsFocusCounts()
+    {
+        var controller = Start();
+        var toggle = controller.startPage!.agreementToggle!;
+        MovePointerTo(toggle);
+        var id = XDoTool.FindWindow(window.Title);
+        var presenter = window.Run(w => w);
+        using (var other = new CoveringWindow(0, 0, 10, 10))
+        {
+            XDoTool.Run("windowfocus", "--sync", other.Id);
+            RunUntil(() => !presenter.IsFocused);
+        }
+
+        // No frame runs meanwhile: the window takes both at once.
+        XDoTool.Run("windowfocus", "--sync", id);
+        XDoTool.Run("click", "1");
+        RunUntil(() => toggle.IsOn);
+
+        Assert.True(toggle.IsOn);
+    }
+
     private ORVAAppController Start()
     {
-        var settings = new DesktopSettings();
         var controller = window.Run(w =>
         {
-            _player = new DesktopPlayer(w, new EngineWorldOptions
-            {
-                PersistentDataPath = _data,
-                DefaultFont = s_font.Value,
-                OpenUrl = _ => Task.CompletedTask,
-            });
-            ORVAAppController built = null!;
-            _player.World.RunOnMainLoop(() =>
-            {
-                DesktopPlatform.Install(settings, _player.Close);
-                built = MainScene.Build(s_font.Value, settings.ToSceneSettings(AppContext.BaseDirectory));
-            });
+            _app = new DesktopApp(w, new DesktopSettings(), _data, s_font.Value, new EngineWorldOptions { OpenUrl = _ => Task.CompletedTask });
             _worldFlow = ExecutionContext.Capture();
-            return built;
+            return _app.Controller;
         });
         RunUntilIdle();
         return controller;
@@ -144,14 +212,13 @@ public sealed class WindowAppTests(WindowThread window) : IDisposable
         {
             var centre = HeadlessPlayer.CentreOf(widget);
             var viewport = w.Viewport;
-            var frame = _player!.Frame;
+            var frame = _app!.Player.Frame;
             return ((int)(viewport.X + (centre.X * viewport.Width / frame.Width)), (int)(viewport.Y + ((frame.Height - centre.Y) * viewport.Height / frame.Height)));
         });
         var id = XDoTool.FindWindow(window.Title);
         XDoTool.Run("mousemove", "--window", id, (x + 1).ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-        RunUntil(() => Raylib.GetMousePosition() == new Vector2(x + 1, y));
         XDoTool.Run("mousemove", "--window", id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-        RunUntil(() => _player!.UI.EventSystem.HoveredObject is { } hovered && IsSelfOrBelow(hovered, widget.SceneObject));
+        RunUntil(() => _app!.Player.UI.EventSystem.HoveredObject is { } hovered && IsSelfOrBelow(hovered, widget.SceneObject));
         RunUntilIdle();
     }
 
@@ -176,7 +243,7 @@ public sealed class WindowAppTests(WindowThread window) : IDisposable
             var deadline = DateTime.UtcNow.AddSeconds(5);
             while (!condition() && DateTime.UtcNow < deadline)
             {
-                _player!.RunFrame();
+                _app!.Player.RunFrame();
             }
 
             return 0;
@@ -191,9 +258,9 @@ public sealed class WindowAppTests(WindowThread window) : IDisposable
             var deadline = DateTime.UtcNow.AddSeconds(5);
             do
             {
-                _player!.RunFrame();
+                _app!.Player.RunFrame();
             }
-            while (_player.World.Loop.DrewLastFrame && DateTime.UtcNow < deadline);
+            while (_app.Player.World.Loop.DrewLastFrame && DateTime.UtcNow < deadline);
 
             return 0;
         });

@@ -3,7 +3,6 @@ using Engine;
 using Engine.Input;
 using Engine.Rendering;
 using ORVA.Desktop;
-using Raylib_cs;
 
 namespace Desktop.Tests;
 
@@ -16,19 +15,16 @@ public sealed class WindowPresenterTests(WindowThread window)
         var (bottomLeft, topRight, middle) = window.Run(w =>
         {
             var viewport = w.Viewport;
-            using var frame = new FrameBuffer(viewport.Width, viewport.Height);
+            var frame = w.Frame;
             using var painter = new Painter(frame);
             frame.Clear(Engine.Color.Black);
             painter.FillRect(new Rect(0, 0, 100, 100), new Engine.Color(1, 0, 0));
             painter.FillRect(new Rect(frame.Width - 100, frame.Height - 100, 100, 100), new Engine.Color(0, 0, 1));
-            for (var i = 0; i < 3; i++)
-            {
-                w.Present(frame);
-            }
+            w.Present();
 
-            return (WindowScreen.Pixel(viewport.X + 50, viewport.Y + viewport.Height - 50),
-                WindowScreen.Pixel(viewport.X + viewport.Width - 50, viewport.Y + 50),
-                WindowScreen.Pixel(viewport.X + (viewport.Width / 2), viewport.Y + (viewport.Height / 2)));
+            return (WindowScreen.Pixel(window, viewport.X + 50, viewport.Y + viewport.Height - 50),
+                WindowScreen.Pixel(window, viewport.X + viewport.Width - 50, viewport.Y + 50),
+                WindowScreen.Pixel(window, viewport.X + (viewport.Width / 2), viewport.Y + (viewport.Height / 2)));
         });
 
         Assert.Equal(new Color32(255, 0, 0), bottomLeft);
@@ -39,16 +35,16 @@ public sealed class WindowPresenterTests(WindowThread window)
     [Fact]
     public void AWiderWindowLetterboxesThePortraitFrame()
     {
+        var id = XDoTool.FindWindow(window.Title);
+        window.Run(w => PresentWhite(w, 1));
+        XDoTool.Run("windowsize", "--sync", id, "1080", "960");
         var (viewport, bar, inside) = window.Run(w =>
         {
-            Raylib.SetWindowSize(1080, 960);
-            var frame = PresentWhite(w, 10);
-            var result = (w.Viewport, WindowScreen.Pixel(10, 480), WindowScreen.Pixel(540, 480));
-            Raylib.SetWindowSize(540, 960);
-            PresentWhite(w, 10).Dispose();
-            frame.Dispose();
-            return result;
+            PresentWhiteUntil(w, () => w.Viewport.X == 270);
+            return (w.Viewport, WindowScreen.Pixel(window, 10, 480), WindowScreen.Pixel(window, 540, 480));
         });
+        XDoTool.Run("windowsize", "--sync", id, "540", "960");
+        window.Run(w => PresentWhiteUntil(w, () => w.Viewport.X == 0));
 
         Assert.Equal(new Letterbox(270, 0, 540, 960), viewport);
         Assert.Equal(new Color32(0, 0, 0), bar);
@@ -99,31 +95,41 @@ public sealed class WindowPresenterTests(WindowThread window)
         Assert.Equal(expected, pressed.Key);
     }
 
-    private static FrameBuffer PresentWhite(WindowPresenter w, int frames)
+    private static int PresentWhite(WindowPresenter w, int frames)
     {
-        var frame = new FrameBuffer(w.Viewport.Width, w.Viewport.Height);
         for (var i = 0; i < frames; i++)
         {
-            var viewport = w.Viewport;
-            frame.Resize(viewport.Width, viewport.Height);
-            frame.Clear(Engine.Color.White);
-            w.Present(frame);
+            w.TakeLayoutChange();
+            w.Frame.Clear(Engine.Color.White);
+            w.Present();
         }
 
-        return frame;
+        return frames;
+    }
+
+    // The X server resizes the window in its own time: the bound is real time, not a number of frames.
+    private static int PresentWhiteUntil(WindowPresenter w, Func<bool> laidOut)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        var frames = 0;
+        do
+        {
+            frames += PresentWhite(w, 1);
+        }
+        while (!laidOut() && DateTime.UtcNow < deadline);
+
+        return frames;
     }
 
     private static T PumpUntil<T>(WindowPresenter w)
         where T : InputEvent
     {
         var queue = new InputQueue();
-        using var frame = new FrameBuffer(w.Viewport.Width, w.Viewport.Height);
         var deadline = DateTime.UtcNow.AddSeconds(5);
         while (DateTime.UtcNow < deadline)
         {
-            frame.Clear(Engine.Color.Black);
-            w.Present(frame);
-            w.CollectInput(queue, frame.Width, frame.Height);
+            PresentWhite(w, 1);
+            w.CollectInput(queue);
             while (queue.TryDequeue(out var e))
             {
                 if (e is T wanted)

@@ -1,12 +1,13 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using ORVA.Desktop;
 
 namespace Desktop.Tests;
 
 /// <summary>
-/// Owns the one real window of the test process on its own thread (the window's GL context belongs
-/// to the thread that made it); tests run their steps there. Needs a display: test.sh runs the
-/// tests under xvfb-run.
+/// Owns the video session and the one real window of the test process on a thread of their own
+/// (SDL's video calls belong to the thread that opened it); tests run their steps there. Needs a
+/// display: test.sh runs the tests under xvfb-run.
 /// </summary>
 public sealed class WindowThread : IDisposable
 {
@@ -42,6 +43,14 @@ public sealed class WindowThread : IDisposable
         return result.Task.GetAwaiter().GetResult();
     }
 
+    /// <summary>The window's top-left corner on the screen, as the X server has it.</summary>
+    public (int X, int Y) ScreenPosition()
+    {
+        var geometry = XDoTool.Run("getwindowgeometry", "--shell", XDoTool.FindWindow(Title));
+        int Value(string name) => int.Parse(geometry.Split('\n').First(l => l.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..], CultureInfo.InvariantCulture);
+        return (Value("X"), Value("Y"));
+    }
+
     public void Dispose()
     {
         _work.CompleteAdding();
@@ -51,14 +60,17 @@ public sealed class WindowThread : IDisposable
 
     private void Loop()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        var display = DisplayChoice.FromEnvironment();
+        if (display is null)
         {
             _opened.SetException(new InvalidOperationException("The window tests need a display: run them under xvfb-run -a (./test.sh does)."));
             return;
         }
 
+        VideoSession video;
         try
         {
+            video = VideoSession.Open(display);
             _window = new WindowPresenter(540, 960, Title);
             _opened.SetResult();
         }
@@ -74,5 +86,6 @@ public sealed class WindowThread : IDisposable
         }
 
         _window.Dispose();
+        video.Dispose();
     }
 }
