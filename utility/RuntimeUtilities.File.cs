@@ -55,8 +55,8 @@ public static partial class RuntimeUtilities
         // only regular files are copied, and only over regular files.
         private static void CopyRegularFile(string source, string destination, bool overwrite)
         {
-            SpecialFileGuard.ThrowIfSpecial(source);
-            SpecialFileGuard.ThrowIfSpecial(destination);
+            RegularFileGuard.ThrowIfSpecial(source);
+            RegularFileGuard.ThrowIfSpecial(destination);
             System.IO.File.Copy(source, destination, overwrite);
         }
 

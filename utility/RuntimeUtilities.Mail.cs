@@ -73,7 +73,7 @@ public static partial class RuntimeUtilities
                 foreach (var path in filePath ?? [])
                 {
                     // Opened here, on the caller's thread, which a pipe would hold until a writer came.
-                    SpecialFileGuard.ThrowIfSpecial(path);
+                    RegularFileGuard.ThrowIfSpecial(path);
                     message.Attachments.Add(new Attachment(path));
                 }
 

@@ -109,7 +109,7 @@ public static partial class RuntimeUtilities
         {
             ArgumentNullException.ThrowIfNull(dirPath);
             ArgumentNullException.ThrowIfNull(fileName);
-            SpecialFileGuard.ThrowIfSpecial(fileName);
+            RegularFileGuard.ThrowIfSpecial(fileName);
             var records = new List<SerializeFileInfo>();
             GenerateSerializeFileInfoList(records, dirPath);
             RefuseSeparatorsInNames(records, dirPath);
@@ -164,7 +164,7 @@ public static partial class RuntimeUtilities
         {
             ArgumentNullException.ThrowIfNull(fileName);
             ArgumentNullException.ThrowIfNull(dirPath);
-            SpecialFileGuard.ThrowIfSpecial(fileName);
+            RegularFileGuard.ThrowIfSpecial(fileName);
             using var file = new FileStream(fileName, FileMode.Open, FileAccess.Read, FileShare.Read);
             using var buffer = new MemoryStream(UnpackedCapacity(file, maxUnpackedBytes));
             switch (Inflate(file, buffer, maxUnpackedBytes))

@@ -114,7 +114,7 @@ public sealed class FileAndPathTests : IDisposable
             _temp.Write("src/b.txt", "b");
         }
 
-        _ = kind == "a named pipe" ? SpecialFiles.NamedPipe(special) : SpecialFiles.NullDevice(special);
+        _ = kind == "a named pipe" ? PipesAndDevices.NamedPipe(special) : PipesAndDevices.NullDevice(special);
 
         var copy = Task.Run(() => UtilityFile.CopyFileOrDirectory(_temp["src"], _temp["dst"], null, overwrite: true));
         var error = await Assert.ThrowsAsync<IOException>(() => copy.WaitAsync(TimeSpan.FromSeconds(30)));

@@ -117,10 +117,10 @@ public sealed class MailTests : IDisposable
     [Fact]
     public async Task ANamedPipeAsTheAttachmentFailsTheSendWithoutWaitingForAWriter()
     {
-        var pipe = SpecialFiles.NamedPipe(_temp["pipe.txt"]);
+        var pipe = PipesAndDevices.NamedPipe(_temp["pipe.txt"]);
         Mail.AddAddressee("to@orva.test");
         using var returned = new ManualResetEventSlim();
-        var freed = SpecialFiles.FreeAReaderUnless(pipe, returned);
+        var freed = PipesAndDevices.FreeAReaderUnless(pipe, returned);
 
         SendExpectingFailure(callback =>
         {

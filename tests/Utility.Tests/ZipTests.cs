@@ -402,7 +402,7 @@ public sealed class ZipTests : IDisposable
     public async Task APackFileOrOutputThatIsNoRegularFileIsRefusedWithoutWaiting(string role, string kind)
     {
         _temp.Write("src/a.txt", "a");
-        var special = kind == "a named pipe" ? SpecialFiles.NamedPipe(_temp["special.pack"]) : SpecialFiles.NullDevice(_temp["special.pack"]);
+        var special = kind == "a named pipe" ? PipesAndDevices.NamedPipe(_temp["special.pack"]) : PipesAndDevices.NullDevice(_temp["special.pack"]);
         var target = _temp["out"];
         var work = role == "the pack file"
             ? Task.Run(() => Zip.DeCompress(special, target))

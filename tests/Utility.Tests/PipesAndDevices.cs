@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Utility.Tests;
 
 /// <summary>Real named pipes and device nodes for the tests that refuse them.</summary>
-public static class SpecialFiles
+public static class PipesAndDevices
 {
     public static string NamedPipe(string path)
     {

@@ -6,7 +6,7 @@ namespace TovrinUtility.Runtime;
 /// Refuses a named pipe, a device or a socket before the library opens it: opening a pipe waits
 /// for its other end, forever when none comes, and a device may never end or may swallow all.
 /// </summary>
-internal static class SpecialFileGuard
+internal static class RegularFileGuard
 {
     /// <exception cref="IOException">Something other than a regular file is at <paramref name="path"/> (links followed).</exception>
     public static void ThrowIfSpecial(string path)
