@@ -67,7 +67,7 @@ public class ORVAShareCaptureService : ScriptComponent
 
         if (Application.PersistentDataReadOnly)
         {
-            // Without the data folder's lock, a second run could be writing the same poster there.
+            // A read-only data folder stores nothing, even where a writable reports folder sits in it.
             onFailed?.Invoke();
             yield break;
         }

@@ -129,7 +129,7 @@ public static class DesktopSettingsFile
         if (!Utf8.IsValid(JsonMarshal.GetRawUtf8Value(value)))
         {
             Log.Warning($"Settings: {name} in '{path}' is not valid UTF-8; using its default.");
-            field.SetValue(target, field.GetValue(Activator.CreateInstance(target.GetType())));
+            ResetToDefault(field, target);
             return;
         }
 
@@ -140,9 +140,13 @@ public static class DesktopSettingsFile
         catch (JsonException)
         {
             Log.Warning($"Settings: {name} in '{path}' is not {Describe(field.FieldType)}; using its default.");
-            field.SetValue(target, field.GetValue(Activator.CreateInstance(target.GetType())));
+            ResetToDefault(field, target);
         }
     }
+
+    // An earlier member of the same name may have set it already; a value that falls back takes the default.
+    private static void ResetToDefault(FieldInfo field, object target) =>
+        field.SetValue(target, field.GetValue(Activator.CreateInstance(target.GetType())));
 
     private static bool IsGroup(Type type) =>
         type.IsClass && type != typeof(string) && !typeof(IEnumerable).IsAssignableFrom(type);

@@ -9,8 +9,8 @@ namespace ORVA.Desktop;
 /// <summary>
 /// SDL's video system, opened on one of the displays of a <see cref="DisplayChoice"/>, for the
 /// windows of this process. It is set up so that the window hears each click once, from the X
-/// server's core events (its input-extension path gave some clicks twice), also the click that
-/// focuses the window, draws without OpenGL
+/// server's core events (sent to the window under the pointer, whichever device made them, and
+/// needing no input-extension library), also the click that focuses the window, draws without OpenGL
 /// on X (the window surface is shared memory the X server reads), leaves the termination signals
 /// to the host and writes nothing of its own on the terminal. Use it, and its windows, from the
 /// thread that opened it.

@@ -134,7 +134,8 @@ public sealed class WindowAppTests(WindowThread window) : IDisposable
         using (new CoveringWindow(right, middle - 50, 100, 100))
         {
             XDoTool.Run("mousemove", (right + 50).ToString(CultureInfo.InvariantCulture), middle.ToString(CultureInfo.InvariantCulture));
-            XDoTool.Run("click", "--repeat", "10", "1");
+            // An odd number: clicks that reached ORVA would leave the toggle flipped.
+            XDoTool.Run("click", "--repeat", "11", "1");
             MovePointerTo(toggle);
         }
 
